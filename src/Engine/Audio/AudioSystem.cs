@@ -10,6 +10,9 @@ public sealed class AudioSystem
         _host = host;
     }
 
+    /// <summary>What plays the sounds; none until a host sets one (headless runs set a recorder).</summary>
+    public IAudioBackend? Backend { get; set; }
+
     internal void Update()
     {
         _ = _host;

@@ -76,6 +76,8 @@ public class GameHost : IDisposable
 
     public PointerState Pointer { get; } = new();
 
+    public KeyboardState Keyboard { get; } = new();
+
     public DrawList DrawList { get; } = new();
 
     /// <summary>Draws frames for real; none in headless runs.</summary>
@@ -159,6 +161,7 @@ public class GameHost : IDisposable
         GlobalRoutines.EndOfFrame();
         Lifecycle.FlushDestroyQueue();
         Pointer.EndFrame();
+        Keyboard.EndFrame();
     }
 
     /// <summary>The phone's pause (true) or resume (false) notice: every active behaviour hears it.</summary>

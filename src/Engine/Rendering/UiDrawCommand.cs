@@ -33,6 +33,11 @@ public struct UiDrawCommand
 
     public Rect Clip;
 
+    /// <summary>For a radially filled image: the share shown in [0, 1], clockwise from the top; 1 (or 0 with no fill) draws it whole.</summary>
+    public float RadialFill;
+
+    public bool IsRadial;
+
     /// <summary>Rotation in degrees about the rectangle's centre.</summary>
     public float Rotation;
 
