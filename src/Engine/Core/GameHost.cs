@@ -187,6 +187,7 @@ public class GameHost : IDisposable
 
         using var scope = Enter();
         Lifecycle.Broadcast(g => g.InvokeFocus(focused));
+        Platform.RaiseFocus(focused);
     }
 
     /// <summary>The quit notice, then every scene object is destroyed. The host runs no frame after it.</summary>

@@ -23,10 +23,16 @@ public sealed class HeadlessHost : GameHost
     {
         _ownsDataFolder = dataPath is null;
         Enter();
+        Audio.Backend = new RecordingAudioBackend(this);
+        // Tests must not depend on the machine's network; a test that wants it off says so.
+        Platform.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
     }
 
     /// <summary>Seconds of real time each frame advances the clock.</summary>
     public float FrameTime { get; set; } = DefaultFrameTime;
+
+    /// <summary>What the game played; the headless host's audio backend.</summary>
+    public RecordingAudioBackend AudioRecorder => (RecordingAudioBackend)Audio.Backend!;
 
     /// <summary>Runs one frame.</summary>
     public void Step() => Step(FrameTime);

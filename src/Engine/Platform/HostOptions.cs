@@ -8,6 +8,9 @@ public sealed record HostOptions
 
     public string ProductName { get; init; } = "ChillBoxes";
 
+    /// <summary>The application's version as the stores show it.</summary>
+    public string Version { get; init; } = "1.0.0";
+
     public int ScreenWidth { get; init; } = 1080;
 
     public int ScreenHeight { get; init; } = 1920;

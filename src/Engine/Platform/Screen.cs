@@ -18,4 +18,7 @@ public static class Screen
         get => GameHost.Current.ScreenSleepTimeout;
         set => GameHost.Current.ScreenSleepTimeout = value;
     }
+
+    /// <summary>Pixels per inch of the screen (<see cref="PlatformServices.Dpi"/>).</summary>
+    public static float Dpi => GameHost.Current.Platform.Dpi;
 }

@@ -1,0 +1,9 @@
+namespace KelvGames.Engine;
+
+/// <summary>How the device can reach the internet.</summary>
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}
