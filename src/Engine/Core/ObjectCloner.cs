@@ -41,7 +41,8 @@ internal static class ObjectCloner
             var copyRoot = CopyObjects(sourceRoot, null, map);
             foreach (var (from, to) in map.ToArray())
             {
-                if (from is Component src && to is Component dst)
+                // A transform's links and pose are set by the copy itself, not by its fields.
+                if (from is Component src && to is Component dst && from is not Transform)
                 {
                     CopyFields(src, dst, map);
                 }

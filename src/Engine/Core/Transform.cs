@@ -100,8 +100,8 @@ public class Transform : Component
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(_localRotation * Parent.Rotation);
-        set => LocalRotation = Parent is null ? value : value * Quaternion.Inverse(Parent.Rotation);
+        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     public Vector3 EulerAngles
@@ -143,11 +143,11 @@ public class Transform : Component
         var q = MathX.Euler(eulerDegrees);
         if (worldSpace)
         {
-            Rotation = Rotation * q;
+            Rotation = q * Rotation;
         }
         else
         {
-            LocalRotation = q * _localRotation;
+            LocalRotation = _localRotation * q;
         }
     }
 
@@ -296,7 +296,7 @@ public class Transform : Component
             else
             {
                 _localPosition = parent.InverseTransformPoint(worldPos);
-                _localRotation = Quaternion.Normalize(worldRot * Quaternion.Inverse(parent.Rotation));
+                _localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
                 var ps = parent.LossyScale;
                 _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
             }

@@ -83,6 +83,20 @@ public class CloneAndPoolTests
     }
 
     [Fact]
+    public void A_copy_of_a_scene_child_under_the_same_parent_joins_it()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var copy = EngineObject.Instantiate(child, parent.Transform);
+        Assert.Equal(2, parent.Transform.ChildCount);
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+        Assert.Equal(new Vector3(1, 0, 0), copy.Transform.Position);
+        Assert.True(copy.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Copy_wakes_only_after_every_field_is_in_place()
     {
         using var host = new HeadlessHost();

@@ -98,6 +98,27 @@ public class SceneAndTransformTests
         AssertNear(new Vector3(1, 0, 0), parent.InverseTransformPoint(world));
     }
 
+    [Fact]
+    public void A_child_world_rotation_agrees_with_its_world_matrix()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("p").Transform;
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        var child = new GameObject("c", parent).Transform;
+        child.LocalEulerAngles = new Vector3(90, 0, 0);
+        var byMatrix = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, child.LocalToWorldMatrix));
+        AssertNear(new Vector3(0, -1, 0), byMatrix);
+        AssertNear(byMatrix, child.Forward);
+
+        var world = child.Rotation;
+        child.SetParent(null, worldPositionStays: true);
+        Assert.True(MathF.Abs(Quaternion.Dot(world, child.Rotation)) > 0.9999f);
+        child.SetParent(parent, worldPositionStays: true);
+        AssertNear(new Vector3(0, -1, 0), child.Forward);
+        child.Rotation = MathX.Euler(0, 0, 0);
+        AssertNear(Vector3.UnitZ, child.Forward);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
