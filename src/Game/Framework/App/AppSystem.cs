@@ -14,4 +14,7 @@ public sealed class AppSystem : BaseSystem<AppSystem>
     public SaveFormat SaveDataFormat => appSettings.saveFormat;
 
     public AppQuality QualityLevel => appSettings.qualityLevel;
+
+    /// <summary>The remote pass's debug-console switch; the console itself comes with the debug options.</summary>
+    public void DebugConsoleInitialize(bool enabled) => IsDebugConsoleEnabled = enabled;
 }

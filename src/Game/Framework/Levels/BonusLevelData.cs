@@ -1,0 +1,6 @@
+namespace KelvGames.Systems.Levels;
+
+/// <summary>Marks a level as a bonus level.</summary>
+public class BonusLevelData : LevelData
+{
+}
