@@ -94,5 +94,11 @@ public class RegistryTests
         var extra = new GameObject("Kelv 2").AddComponent<Kelv>();
         Assert.True(extra.IsDestroyed);
         Assert.True(host.Log.Contains(LogLevel.Error, "Another instance of 'KelvGames.Systems.Kelv' already exists! Destroying self..."));
+        Assert.True(Kelv.HasInstance);
+
+        // The live registry still runs tear-downs.
+        var counter = Kelv.GetSystem<CounterSystem>()!;
+        EngineObject.DestroyImmediate(counter.GameObject);
+        Assert.Equal(1, counter.DeInitializations);
     }
 }

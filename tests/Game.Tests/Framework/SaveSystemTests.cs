@@ -116,6 +116,10 @@ public class SaveSystemTests
             host.NotifyPause(true);
             Assert.True(Kelv.GetSystem<SaveSystem>()!.LastWriteFailed);
             Assert.True(host.Log.Contains(LogLevel.Warning, "Writing error"));
+
+            // A resume must not bring back the older file.
+            host.NotifyPause(false);
+            Assert.Equal(2, counter.count);
         }
 
         using var again = Fixture.NewHost(folder);

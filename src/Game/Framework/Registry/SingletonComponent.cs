@@ -66,6 +66,12 @@ public abstract class SingletonComponent<T> : GameBehaviour where T : SingletonC
     protected override void OnDestroy()
     {
         var s = Shared;
+        // A refused duplicate destroying itself must not take the live instance down with it.
+        if (!ReferenceEquals(s.Instance, this))
+        {
+            return;
+        }
+
         s.IsShuttingDown = true;
         s.IsInitialized = false;
         s.Instance?.DeInitialize();
