@@ -304,6 +304,7 @@ public class Transform : Component
 
         MarkDirty();
         OnParentChanged();
+        OnParentAssigned(worldPositionStays);
         Host.Lifecycle.OnHierarchyActiveChanged(GameObject, wasActive);
     }
 
@@ -315,6 +316,7 @@ public class Transform : Component
         Parent = parent;
         parent._children.Add(this);
         MarkDirty();
+        OnParentAssigned(false);
     }
 
     /// <summary>Unlinks a destroyed object from its parent or scene.</summary>
@@ -351,6 +353,7 @@ public class Transform : Component
 
         old._children.Clear();
         MarkDirty();
+        OnParentAssigned(true);
     }
 
     /// <summary>Copies the local pose of another transform (used when cloning).</summary>
@@ -363,6 +366,15 @@ public class Transform : Component
     }
 
     protected virtual void OnParentChanged()
+    {
+    }
+
+    /// <summary>
+    /// Called once the parent is set: on a new object's first placement, after <see cref="SetParent"/> and after this
+    /// transform took another's place. <paramref name="worldPositionStays"/> tells whether the local pose now held was
+    /// worked out (or copied) to keep the placement, rather than left as it was; interface layout keys on it.
+    /// </summary>
+    internal virtual void OnParentAssigned(bool worldPositionStays)
     {
     }
 

@@ -19,6 +19,9 @@ public sealed class CameraPass
 
     public Color ClearColor { get; set; }
 
+    /// <summary>The depth buffer is cleared in the viewport before drawing (always with the colour).</summary>
+    public bool ClearsDepth { get; set; } = true;
+
     /// <summary>Off-screen target, or none for the window.</summary>
     public RenderTexture? Target { get; set; }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace KelvGames.Engine;
 
 /// <summary>
@@ -19,6 +21,13 @@ public sealed class DrawList
     public List<CameraPass> Passes { get; } = new();
 
     public List<UiDrawCommand> Ui { get; } = new();
+
+    /// <summary>The direction the scene's directional light shines in, this frame.</summary>
+    public Vector3 LightDirection { get; internal set; } = -Vector3.UnitY;
+
+    public Color LightColor { get; internal set; } = Color.White;
+
+    public Color AmbientColor { get; internal set; } = Color.Black;
 
     public CameraPass AddPass(object camera)
     {

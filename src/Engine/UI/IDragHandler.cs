@@ -1,0 +1,7 @@
+namespace KelvGames.Engine;
+
+/// <summary>Hears every movement of a touch dragging it.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}
