@@ -1,0 +1,37 @@
+using KelvGames.Engine;
+
+namespace KelvGames.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!DesktopOptions.TryParse(args, out var desktop, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return DesktopApp.ExitUsage;
+        }
+
+        if (desktop.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return DesktopApp.ExitOk;
+        }
+
+        var defaults = new HostOptions { DataPath = string.Empty };
+        var options = defaults with { DataPath = desktop.ResolveDataDirectory(defaults.ProductName) };
+        try
+        {
+            return DesktopApp.Run(options, Compose, desktop);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"The game stopped on an error: {e}");
+            return DesktopApp.ExitFailed;
+        }
+    }
+
+    /// <summary>Registers and loads the scenes the window shows.</summary>
+    public static void Compose(GameHost host) => KelvGames.Content.Demo.DemoScene.Load(host);
+}

@@ -1,0 +1,14 @@
+namespace KelvGames.Engine.Raylib;
+
+/// <summary>Why the window's loop ended.</summary>
+public enum RaylibRunEnd
+{
+    /// <summary>The player closed the window.</summary>
+    WindowClosed = 0,
+
+    /// <summary>The game asked to quit.</summary>
+    QuitRequested = 1,
+
+    /// <summary>The frame count given for a smoke run was reached.</summary>
+    FrameLimit = 2,
+}

@@ -1,0 +1,32 @@
+namespace KelvGames.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "0")]
+    [InlineData("--width", "-5")]
+    [InlineData("--screenshot", "shot.bmp", "--frames", "3")]
+    [InlineData("--screenshot", "shot.png")]
+    [InlineData("--data-dir", "--frames", "3")]
+    public void Bad_flags_print_the_usage_and_exit_with_code_2(params string[] args)
+    {
+        var outcome = DesktopProcess.RunDirect(null, args);
+
+        Assert.True(outcome.ExitCode == 2, outcome.ToString());
+        Assert.Contains("Usage:", outcome.Errors);
+    }
+
+    [LinuxFact]
+    public void Without_a_display_the_game_says_so_and_exits_with_code_3()
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var outcome = DesktopProcess.RunDirect(environment, "--frames", "3", "--data-dir", Path.Combine(Path.GetTempPath(), "kelvgames-no-display"));
+
+        Assert.True(outcome.ExitCode == 3, outcome.ToString());
+        Assert.Contains("display", outcome.Errors);
+    }
+}
