@@ -20,5 +20,9 @@ public static class Input
     public static int TouchCount => P.IsPressed ? 1 : 0;
 
     /// <summary>Whether touches also raise mouse events; kept as a setting, the desktop has only the mouse.</summary>
-    public static bool SimulateMouseWithTouches { get; set; } = true;
+    public static bool SimulateMouseWithTouches
+    {
+        get => P.SimulateMouseWithTouches;
+        set => P.SimulateMouseWithTouches = value;
+    }
 }

@@ -20,6 +20,9 @@ public sealed class PointerState
 
     public bool PressedThisFrame { get; private set; }
 
+    /// <summary>Whether touches also raise mouse events; a setting only, the desktop has just the mouse.</summary>
+    public bool SimulateMouseWithTouches { get; set; } = true;
+
     public bool ReleasedThisFrame { get; private set; }
 
     /// <summary>Movement since the previous frame, in pixels.</summary>
