@@ -1,4 +1,6 @@
 using KelvGames.Events;
+using KelvGames.Screens.Windows;
+using KelvGames.Systems.Windows;
 
 namespace KelvGames.Systems.States;
 
@@ -6,4 +8,8 @@ namespace KelvGames.Systems.States;
 public class GameFailedState : BaseGameState
 {
     protected override void InvokeStateStartEvent() => EventManager.Send(GameFailedEvent.Create(this));
+
+    protected override void OnStateStart() => Kelv.GetSystem<WindowSystem>()?.ForceGet<GameFailedWindow>().Show();
+
+    protected override void OnStateStop() => Kelv.GetSystem<WindowSystem>()?.Get<GameFailedWindow>()?.Disappear(null, null, true);
 }

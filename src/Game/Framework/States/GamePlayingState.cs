@@ -1,4 +1,6 @@
 using KelvGames.Events;
+using KelvGames.Screens.Windows;
+using KelvGames.Systems.Windows;
 
 namespace KelvGames.Systems.States;
 
@@ -7,5 +9,11 @@ public class GamePlayingState : BaseGameState
 {
     protected override void InvokeStateStartEvent() => EventManager.Send(GamePlayingEvent.Create(this));
 
-    protected override void OnStateStop() => EventManager.Send(GamePlayingEndEvent.Create());
+    protected override void OnStateStart() => Kelv.GetSystem<WindowSystem>()?.ForceGet<GamePlayWindow>().Show();
+
+    protected override void OnStateStop()
+    {
+        EventManager.Send(GamePlayingEndEvent.Create());
+        Kelv.GetSystem<WindowSystem>()?.Get<GamePlayWindow>()?.Disappear(null, null, true);
+    }
 }

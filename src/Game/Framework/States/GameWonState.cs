@@ -1,4 +1,6 @@
 using KelvGames.Events;
+using KelvGames.Screens.Windows;
+using KelvGames.Systems.Windows;
 
 namespace KelvGames.Systems.States;
 
@@ -6,4 +8,11 @@ namespace KelvGames.Systems.States;
 public class GameWonState : BaseGameState
 {
     protected override void InvokeStateStartEvent() => EventManager.Send(GameWonEvent.Create(this));
+
+    protected override void OnStateStop()
+    {
+        var windows = Kelv.GetSystem<WindowSystem>();
+        windows?.Get<GameWonWindow>()?.Disappear(null, null, true);
+        windows?.Get<GroceryShopWindow>()?.Disappear(null, null, true);
+    }
 }
