@@ -38,8 +38,7 @@ public static class RemotePass
         rcs.BonusLevel = rc.GetBool("bonus_level", false);
         rcs.Zoning = rc.GetBool("zoning", false);
         rcs.Sound = rc.GetBool("new_placement_sound", false);
-        // "no_sound" goes to the sound system's remote switch, which comes with the sound system.
-        _ = rc.GetBool("no_sound", false);
+        Kelv.GetSystem<Sounds.SoundSystem>()?.SetRemoteSound(!rc.GetBool("no_sound", false));
         rcs.SetInter(rc.Get("level_end_inter", null));
         rcs.NewInput = rc.GetBool("new_input", false);
         rcs.SetShop(rc.Get("skin_shop_values", RemoteDefaults.SkinShop));
