@@ -23,6 +23,16 @@ public sealed class RecordingLevelController : GameBehaviour, ILevelController
         Loads.Add(level);
         levels.LevelLoaded(level, null);
     }
+
+    public System.Collections.IEnumerator LoadLevelAssetsAndConfiguration()
+    {
+        yield return null;
+    }
+
+    public System.Collections.IEnumerator UnLoadLevelAssetsAndConfiguration()
+    {
+        yield return null;
+    }
 }
 
 /// <summary>The framework systems set up as the game's scene does, with small level lists.</summary>
