@@ -1,6 +1,7 @@
 using System.Numerics;
 using KelvGames.Engine;
 using KelvGames.Screens.Windows;
+using KelvGames.Systems.Scenes;
 using KelvGames.Systems.Windows;
 
 namespace KelvGames.Content.Windows;
@@ -15,6 +16,7 @@ public static class WindowTemplates
     public const int EndWindowSortingOrder = 20;
     public const int HudSortingOrder = 30;
     public const int ToastSortingOrder = 40;
+    public const int LoadingSortingOrder = 50;
 
     public const string SafeAreaName = "SafeArea";
     public const string BackgroundName = "Background";
@@ -24,6 +26,7 @@ public static class WindowTemplates
     private static readonly Color Panel = new(0.98f, 0.96f, 0.92f);
     private static readonly Color Ink = new(0.2f, 0.2f, 0.25f);
     private static readonly Color ToastBack = new(0.1f, 0.1f, 0.12f, 0.85f);
+    private static readonly Color LoadingBack = new(0.36f, 0.67f, 0.93f);
 
     /// <summary>One template of every window, for <see cref="WindowSystem.windowTemplates"/>.</summary>
     public static List<BaseWindow> BuildWindows() =>
@@ -35,6 +38,7 @@ public static class WindowTemplates
         Titled<GroceryShopWindow>("GroceryShopWindow", EndWindowSortingOrder, "Grocery Shop", dimmed: true),
         HeadsUpCanvas(),
         Toast(),
+        Loading(),
     ];
 
     /// <summary>One template of every pop-up, for <see cref="PopUpSystem.popupTemplates"/>.</summary>
@@ -99,6 +103,18 @@ public static class WindowTemplates
         Stretch(safeArea.RectTransform!);
         safeArea.AddComponent<SafeAreaPanel>();
         return hud;
+    }
+
+    /// <summary>A full-screen curtain over everything, which fades in and out around a level change.</summary>
+    private static LoadingWindow Loading()
+    {
+        var window = Plain<LoadingWindow>("LoadingWindow", LoadingSortingOrder);
+        var root = window.GameObject;
+        var curtain = GameObject.CreateUi(BackgroundName, root.Transform);
+        Stretch(curtain.RectTransform!);
+        curtain.AddComponent<Image>().Color = LoadingBack;
+        Label("LoadingText", root.Transform, "Loading...", Vector2.Zero, 80f, Color.White);
+        return window;
     }
 
     private static ToastMessageWindow Toast()

@@ -4,7 +4,7 @@ namespace KelvGames.Systems.Levels;
 public abstract class BaseLevel : ILevel
 {
     /// <summary>The controller class that loads this level; a level no controller matches is not loaded.</summary>
-    public Type? levelControllerType;
+    public Type? levelControllerType = typeof(Scenes.DefaultLevelController);
 
     public string id = string.Empty;
 

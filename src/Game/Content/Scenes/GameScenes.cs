@@ -1,0 +1,139 @@
+using System.Numerics;
+using KelvGames.Content.Sounds;
+using KelvGames.Content.Windows;
+using KelvGames.Engine;
+using KelvGames.Systems;
+using KelvGames.Systems.App;
+using KelvGames.Systems.Assets;
+using KelvGames.Systems.Cameras;
+using KelvGames.Systems.Inputs;
+using KelvGames.Systems.Levels;
+using KelvGames.Systems.PlayTime;
+using KelvGames.Systems.Pools;
+using KelvGames.Systems.RemoteConfig;
+using KelvGames.Systems.Save;
+using KelvGames.Systems.Scenes;
+using KelvGames.Systems.Sounds;
+using KelvGames.Systems.States;
+
+namespace KelvGames.Content.Scenes;
+
+/// <summary>
+/// The game's scene set-up: the build list (loader, main, the permanent interface scene, the game scene where
+/// levels are built) and what each scene holds.
+/// </summary>
+public static class GameScenes
+{
+    public const string Loader = "Loader";
+    public const string Main = "Main";
+    public const string Interface = "Interface";
+    public const string Game = "Game";
+
+    /// <summary>The layer the shop's preview models and camera use, so the main camera leaves them out.</summary>
+    public const int PreviewLayer = 8;
+
+    private static readonly Color FieldBackground = new(0.99f, 0.88f, 0.76f);
+
+    /// <summary>
+    /// Registers the scenes in build-list order. <paramref name="levels"/> fills the level system's designer data
+    /// (its lists) before it wakes; <paramref name="gameScene"/> adds to the game scene (the level spawners).
+    /// </summary>
+    public static void Register(GameHost host, Action<LevelSystem>? levels = null, Action<Scene>? gameScene = null)
+    {
+        using var scope = host.Enter();
+        host.Scenes.Register(Loader, _ => { });
+        host.Scenes.Register(Main, _ => BuildMain(levels));
+        host.Scenes.Register(Interface, _ => BuildInterface());
+        host.Scenes.Register(Game, scene =>
+        {
+            BuildGame();
+            gameScene?.Invoke(scene);
+        });
+    }
+
+    /// <summary>The registry and every system, set up before they wake so each initialises with its data.</summary>
+    private static void BuildMain(Action<LevelSystem>? levels)
+    {
+        new GameObject(nameof(Kelv)).AddComponent<Kelv>();
+        System<AppSystem>(app => app.appSettings = new AppSettings { saveFormat = SaveFormat.JSON });
+        System<SaveSystem>();
+        System<GameStateSystem>(states => states.gameStates =
+        [
+            new GameInitialState(),
+            new GameReadyState(),
+            new GamePlayingState(),
+            new GamePausedState(),
+            new GameWonState(),
+            new GameFailedState(),
+        ]);
+        System<LevelSystem>(level =>
+        {
+            new GameObject(nameof(DefaultLevelController), level.Transform).AddComponent<DefaultLevelController>();
+            new GameObject(nameof(BonusLevelController), level.Transform).AddComponent<BonusLevelController>();
+            levels?.Invoke(level);
+        });
+        System<SoundSystem>(SoundLibrary.ApplyTo);
+        System<MusicSystem>(SoundLibrary.ApplyTo);
+        System<VibrationSystem>();
+        System<RemoteConfigurationSystem>();
+        System<CameraSystem>();
+        System<AddressedAssetSystem>();
+        System<GamePlayPoolSystem>();
+        WindowTemplates.Install();
+        FeedbackTemplates.Install();
+        System<InputSystem>();
+        System<ConnectionSystem>();
+        new GameObject(nameof(GameTimeManager)).AddComponent<GameTimeManager>();
+        System<SceneSystem>(scenes =>
+        {
+            scenes.permanentScenes = [new SceneReference(Interface)];
+            scenes.gameScenes = [new SceneReference(Game)];
+        });
+    }
+
+    /// <summary>The interface camera, the preview camera and the full-screen input canvas under every control.</summary>
+    private static void BuildInterface()
+    {
+        var uiCamera = new GameObject("UICamera") { Tag = CameraSystem.UiCameraTag };
+        var ui = uiCamera.AddComponent<Camera>();
+        ui.Orthographic = true;
+        ui.ClearFlags = CameraClearFlags.Depth;
+        ui.Depth = 10;
+        ui.CullingMask = 0;
+
+        var previewCamera = new GameObject("PreviewCamera") { Tag = CameraSystem.PreviewCameraTag, Layer = PreviewLayer };
+        previewCamera.Transform.Position = new Vector3(0f, 100f, -6f);
+        var preview = previewCamera.AddComponent<Camera>();
+        preview.ClearFlags = CameraClearFlags.Depth;
+        preview.CullingMask = 1 << PreviewLayer;
+        preview.Enabled = false;
+
+        var inputObject = GameObject.CreateUi(nameof(InputCanvas));
+        var canvas = inputObject.AddComponent<Canvas>();
+        canvas.SortingOrder = -100;
+        var catcher = inputObject.AddComponent<Image>();
+        catcher.Color = Color.Clear;
+        inputObject.AddComponent<InputCanvas>();
+    }
+
+    /// <summary>The main camera that films the playing field; the level spawners join it.</summary>
+    private static void BuildGame()
+    {
+        var cameraObject = new GameObject("MainCamera") { Tag = CameraSystem.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 6.6f, -9.6f);
+        cameraObject.Transform.EulerAngles = new Vector3(33f, 0f, 0f);
+        var main = cameraObject.AddComponent<Camera>();
+        main.FieldOfView = 50f;
+        main.ClearFlags = CameraClearFlags.SolidColor;
+        main.BackgroundColor = FieldBackground;
+        main.CullingMask = ~(1 << PreviewLayer);
+    }
+
+    private static T System<T>(Action<T>? configure = null) where T : BaseSystem<T>
+    {
+        var go = new GameObject(typeof(T).Name);
+        var system = go.AddComponent<T>();
+        configure?.Invoke(system);
+        return system;
+    }
+}
