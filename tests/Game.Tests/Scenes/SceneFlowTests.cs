@@ -131,6 +131,22 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void Pop_ups_open_under_the_heads_up_canvas_and_close_on_their_background()
+    {
+        using var host = new HeadlessHost();
+        Start(host);
+        var popUps = Kelv.GetSystem<PopUpSystem>()!;
+        popUps.Show<KelvGames.Screens.Windows.SettingsPopUp>(null, null);
+        host.RunSeconds(0.5f);
+        var popUp = popUps.Get<KelvGames.Screens.Windows.SettingsPopUp>();
+        Assert.NotNull(popUp);
+        Assert.True(popUp.IsVisible);
+        host.Tap(new System.Numerics.Vector2(40, 40));
+        host.RunSeconds(0.5f);
+        Assert.Null(popUps.Get<KelvGames.Screens.Windows.SettingsPopUp>());
+    }
+
+    [Fact]
     public void An_invalid_scene_name_stops_only_that_load()
     {
         using var host = new HeadlessHost();

@@ -108,6 +108,9 @@ public static class GameScenes
         preview.CullingMask = 1 << PreviewLayer;
         preview.Enabled = false;
 
+        // The heads-up canvas is there for the whole run; pop-ups live under its safe area.
+        EngineObject.Instantiate(WindowTemplates.HeadsUpCanvas());
+
         var inputObject = GameObject.CreateUi(nameof(InputCanvas));
         var canvas = inputObject.AddComponent<Canvas>();
         canvas.SortingOrder = -100;

@@ -93,7 +93,8 @@ public static class WindowTemplates
         return window;
     }
 
-    private static StaticMainCanvas HeadsUpCanvas()
+    /// <summary>The heads-up canvas template; the interface scene holds one copy for the whole run.</summary>
+    public static StaticMainCanvas HeadsUpCanvas()
     {
         var root = GameObject.CreateTemplate("StaticMainCanvas", ui: true);
         root.AddComponent<Canvas>().SortingOrder = HudSortingOrder;
