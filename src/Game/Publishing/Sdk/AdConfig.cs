@@ -1,0 +1,238 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using KelvGames.Engine;
+
+namespace KelvGames.Publishing.Sdk;
+
+/// <summary>
+/// The advertisement configuration: the publisher account's mediation key and ad unit ids, read from
+/// Data/publisher.json, and the server's record of switches and free parameters, replaced by <see cref="Init"/>
+/// when the open answer arrives. Key and ids are account secrets: they never reach the log above Debug and
+/// never appear in error texts.
+/// </summary>
+public sealed partial class AdConfig
+{
+    public const string SettingsFileName = "publisher.json";
+
+    private const int MediationKeyLength = 86;
+
+    public string mediation_keyword = string.Empty;
+    public bool ad_callback_logs;
+    public bool backup_ads_enabled;
+    public string backup_interstitial_ad_unit = string.Empty;
+    public string backup_rewarded_ad_unit = string.Empty;
+    public InterstitialAdLogic interstitial_ad_logic = new();
+    public bool network_id_manipulation_enabled;
+    public List<AdConfigParameter> parameters = new();
+
+    /// <summary>Where the shipped settings file lies, next to the game's assembly.</summary>
+    public static string DefaultSettingsPath => Path.Combine(AppContext.BaseDirectory, "Data", SettingsFileName);
+
+    /// <summary>The ad-mediation SDK key of the publisher's account.</summary>
+    public string MediationAppKey { get; private set; } = string.Empty;
+
+    public IReadOnlyList<string> BannerAdUnits { get; private set; } = [];
+
+    public IReadOnlyList<string> InterstitialAdUnits { get; private set; } = [];
+
+    public IReadOnlyList<string> RewardedVideoAdUnits { get; private set; } = [];
+
+    /// <summary>Attribution tokens of the level milestones 10, 20, 30, 40 and 50.</summary>
+    public IReadOnlyList<string> AttributionLevelTokens { get; private set; } = [];
+
+    /// <summary>Attribution tokens of the rewarded-video milestones 10, 15 and 20.</summary>
+    public IReadOnlyList<string> AttributionRewardedTokens { get; private set; } = [];
+
+    /// <summary>The host's configuration, its account part read from the shipped file on first use.</summary>
+    public static AdConfig GetInstance()
+    {
+        var holder = GameHost.Current.Static<Holder>();
+        return holder.Instance ??= FromFile(DefaultSettingsPath);
+    }
+
+    /// <summary>
+    /// A configuration whose account part is read from <paramref name="path"/>. A missing or malformed file, or a
+    /// key or id of the wrong form, throws <see cref="InvalidDataException"/> naming the file and the entry.
+    /// </summary>
+    public static AdConfig FromFile(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"Publisher settings \"{path}\" could not be read: {e.Message}", e);
+        }
+
+        var config = new AdConfig();
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw Bad(path, "the file must hold one JSON object");
+            }
+
+            var key = ReadString(root, "mediation_app_key", path);
+            if (key.Length != MediationKeyLength || !MediationKeyForm().IsMatch(key))
+            {
+                throw Bad(path, $"\"mediation_app_key\" must be {MediationKeyLength} letters, digits, '_' or '-' (it has {key.Length} characters)");
+            }
+
+            config.MediationAppKey = key;
+            config.BannerAdUnits = ReadUnits(root, "banner_ad_units", path);
+            config.InterstitialAdUnits = ReadUnits(root, "interstitial_ad_units", path);
+            config.RewardedVideoAdUnits = ReadUnits(root, "rewarded_video_ad_units", path);
+            config.AttributionLevelTokens = ReadTokens(root, "attribution_level_tokens", 5, path);
+            config.AttributionRewardedTokens = ReadTokens(root, "attribution_rewarded_tokens", 3, path);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"Publisher settings \"{path}\" are not valid JSON: {e.Message}", e);
+        }
+
+        Debug.LogDebug($"Publisher settings read from \"{path}\": {config.BannerAdUnits.Count} banner, " +
+            $"{config.InterstitialAdUnits.Count} interstitial and {config.RewardedVideoAdUnits.Count} rewarded video ad units.");
+        return config;
+    }
+
+    /// <summary>Takes every server field of <paramref name="other"/>; the account part stays as the file says.</summary>
+    public void Init(AdConfig? other)
+    {
+        if (other is null)
+        {
+            return;
+        }
+
+        mediation_keyword = other.mediation_keyword;
+        ad_callback_logs = other.ad_callback_logs;
+        backup_ads_enabled = other.backup_ads_enabled;
+        backup_interstitial_ad_unit = other.backup_interstitial_ad_unit;
+        backup_rewarded_ad_unit = other.backup_rewarded_ad_unit;
+        interstitial_ad_logic = other.interstitial_ad_logic;
+        network_id_manipulation_enabled = other.network_id_manipulation_enabled;
+        parameters = other.parameters;
+    }
+
+    /// <summary>The first parameter named <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
+    public string? Get(string key, string? defaultValue) => Find(key) ?? defaultValue;
+
+    public int GetInt(string key, int defaultValue) =>
+        int.TryParse(Find(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+
+    public long GetLong(string key, long defaultValue) =>
+        long.TryParse(Find(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+
+    public bool GetBool(string key, bool defaultValue) => bool.TryParse(Find(key), out var v) ? v : defaultValue;
+
+    /// <summary>The parameter split at every comma, or <paramref name="defaultList"/> when it is absent.</summary>
+    public List<string> GetList(string key, List<string> defaultList)
+    {
+        var text = Find(key);
+        if (text is null)
+        {
+            return defaultList;
+        }
+
+        var items = text.Split(',');
+        return items.Length == 0 ? defaultList : items.ToList();
+    }
+
+    private string? Find(string key)
+    {
+        foreach (var p in parameters)
+        {
+            if (p.key == key)
+            {
+                return p.value;
+            }
+        }
+
+        return null;
+    }
+
+    private static string ReadString(JsonElement root, string name, string path)
+    {
+        if (!root.TryGetProperty(name, out var value))
+        {
+            throw Bad(path, $"\"{name}\" is missing");
+        }
+
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            throw Bad(path, $"\"{name}\" must be a text");
+        }
+
+        return value.GetString()!;
+    }
+
+    private static string[] ReadUnits(JsonElement root, string name, string path)
+    {
+        if (!root.TryGetProperty(name, out var value))
+        {
+            throw Bad(path, $"\"{name}\" is missing");
+        }
+
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() == 0)
+        {
+            throw Bad(path, $"\"{name}\" must be a list of at least one ad unit id");
+        }
+
+        var units = new string[value.GetArrayLength()];
+        var i = 0;
+        foreach (var unit in value.EnumerateArray())
+        {
+            if (unit.ValueKind != JsonValueKind.String || !AdUnitForm().IsMatch(unit.GetString()!))
+            {
+                throw Bad(path, $"entry {i} of \"{name}\" must be 16 lowercase hexadecimal digits");
+            }
+
+            units[i++] = unit.GetString()!;
+        }
+
+        return units;
+    }
+
+    private static string[] ReadTokens(JsonElement root, string name, int count, string path)
+    {
+        if (!root.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != count)
+        {
+            throw Bad(path, $"\"{name}\" must be a list of {count} attribution tokens");
+        }
+
+        var tokens = new string[count];
+        var i = 0;
+        foreach (var token in value.EnumerateArray())
+        {
+            if (token.ValueKind != JsonValueKind.String || !TokenForm().IsMatch(token.GetString()!))
+            {
+                throw Bad(path, $"entry {i} of \"{name}\" must be six letters or digits");
+            }
+
+            tokens[i++] = token.GetString()!;
+        }
+
+        return tokens;
+    }
+
+    private static InvalidDataException Bad(string path, string what) => new($"Publisher settings \"{path}\": {what}.");
+
+    [GeneratedRegex("^[A-Za-z0-9_-]+\\z")]
+    private static partial Regex MediationKeyForm();
+
+    [GeneratedRegex("^[0-9a-f]{16}\\z")]
+    private static partial Regex AdUnitForm();
+
+    [GeneratedRegex("^[A-Za-z0-9]{6}\\z")]
+    private static partial Regex TokenForm();
+
+    private sealed class Holder
+    {
+        public AdConfig? Instance { get; set; }
+    }
+}

@@ -1,0 +1,118 @@
+using KelvGames.Engine;
+
+namespace KelvGames.Publishing.Sdk;
+
+/// <summary>
+/// The parameter bag of one publisher event: at most four values of each kind (text, whole number, real number),
+/// because the server's event record has exactly four slots per kind. A fifth value of a kind is refused with an
+/// error in the log and the bag goes on with the first four.
+/// </summary>
+public sealed class Params
+{
+    /// <summary>How many values of one kind an event can carry.</summary>
+    public const int MaxValuesPerKind = 4;
+
+    private readonly Dictionary<string, string?> _stringVals = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _intVals = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, double> _doubleVals = new(StringComparer.Ordinal);
+    private readonly List<(string Key, Type Kind)> _order = new();
+
+    private Params()
+    {
+    }
+
+    /// <summary>The text values by key, in the order they were first set.</summary>
+    public IReadOnlyDictionary<string, string?> StringValues => _stringVals;
+
+    /// <summary>The whole-number values by key, in the order they were first set.</summary>
+    public IReadOnlyDictionary<string, int> IntValues => _intVals;
+
+    /// <summary>The real-number values by key, in the order they were first set.</summary>
+    public IReadOnlyDictionary<string, double> DoubleValues => _doubleVals;
+
+    /// <summary>Free text sent with the event (the SDK puts whole JSON records here).</summary>
+    public string? CustomData { get; private set; }
+
+    /// <summary>How many values the bag holds, of all kinds.</summary>
+    public int Count => _order.Count;
+
+    /// <summary>Every value in the order its key was first set, whatever its kind.</summary>
+    public IReadOnlyList<KeyValuePair<string, object?>> Entries =>
+        _order.Select(e => new KeyValuePair<string, object?>(e.Key, ValueOf(e.Key, e.Kind))).ToList();
+
+    public static Params New() => new();
+
+    public Params Set(string key, string? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (Refused(_stringVals, key, "string"))
+        {
+            return this;
+        }
+
+        _stringVals[key] = value;
+        return this;
+    }
+
+    public Params Set(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (Refused(_intVals, key, "int"))
+        {
+            return this;
+        }
+
+        _intVals[key] = value;
+        return this;
+    }
+
+    public Params Set(string key, double value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (Refused(_doubleVals, key, "double"))
+        {
+            return this;
+        }
+
+        _doubleVals[key] = value;
+        return this;
+    }
+
+    public Params CustomString(string? text)
+    {
+        CustomData = text;
+        return this;
+    }
+
+    private bool Refused<T>(Dictionary<string, T> values, string key, string kindName)
+    {
+        // A full kind refuses even a key it already holds: the bag never changes once a kind is full.
+        if (values.Count >= MaxValuesPerKind)
+        {
+            Debug.LogError($"You cannot set more than {MaxValuesPerKind} {kindName} values for event parameters.");
+            return true;
+        }
+
+        if (!values.ContainsKey(key))
+        {
+            _order.Add((key, typeof(T)));
+        }
+
+        return false;
+    }
+
+    private object? ValueOf(string key, Type kind)
+    {
+        if (kind == typeof(int))
+        {
+            return _intVals[key];
+        }
+
+        if (kind == typeof(double))
+        {
+            return _doubleVals[key];
+        }
+
+        return _stringVals[key];
+    }
+}

@@ -1,0 +1,67 @@
+namespace KelvGames.Publishing.Sdk;
+
+/// <summary>
+/// The publisher SDK's static facade: analytics events, level events, currency transactions and advertisement
+/// reports. Every call is handed to the host's <see cref="QuandrilRecorder"/>, which stands in for the SDK core
+/// and its request queue.
+/// </summary>
+public static class Quandril
+{
+    /// <summary>An analytics event of <paramref name="type"/> at <paramref name="level"/>; no bag means no parameters.</summary>
+    public static void Event(string type, int level, Params? parameters) =>
+        Record(QuandrilOperation.Event, type, level, parameters);
+
+    public static void LevelStarted(int level, Params? parameters) =>
+        Record(QuandrilOperation.LevelStarted, "level_started", level, parameters);
+
+    public static void LevelCompleted(int level, Params? parameters) =>
+        Record(QuandrilOperation.LevelCompleted, "level_completed", level, parameters);
+
+    public static void LevelFailed(int level, Params? parameters) =>
+        Record(QuandrilOperation.LevelFailed, "level_failed", level, parameters);
+
+    /// <summary>A currency transaction: the change and the amount held after it.</summary>
+    public static void Transaction(string type, int level, long amount, long finalAmount, string? source)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        QuandrilRecorder.Current.Record(new QuandrilCall(
+            QuandrilOperation.Transaction, type, level, [], null, amount, finalAmount, source));
+    }
+
+    /// <summary>
+    /// A step of the advertisement manager, sent as "ads_sdk_" + <paramref name="type"/> only while the
+    /// advertisement configuration asks for callback logs; empty unit and error texts are left out.
+    /// </summary>
+    public static void AdEvent(string type, string? adUnitId, string? error, string? extra)
+    {
+        _ = extra;
+        if (!AdConfig.GetInstance().ad_callback_logs)
+        {
+            return;
+        }
+
+        var parameters = Params.New();
+        if (!string.IsNullOrEmpty(adUnitId))
+        {
+            parameters.Set("adUnitId", adUnitId);
+        }
+
+        if (!string.IsNullOrEmpty(error))
+        {
+            parameters.Set("error", error);
+        }
+
+        Event("ads_sdk_" + type, -1, parameters);
+    }
+
+    /// <summary>An advertisement-revenue record, given as the mediation SDK's text of the impression.</summary>
+    public static void AdRevenueEvent(string? revenue) =>
+        QuandrilRecorder.Current.Record(new QuandrilCall(QuandrilOperation.AdRevenue, "ad_revenue", -1, [], revenue));
+
+    private static void Record(QuandrilOperation operation, string type, int level, Params? parameters)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        QuandrilRecorder.Current.Record(new QuandrilCall(
+            operation, type, level, parameters?.Entries ?? [], parameters?.CustomData));
+    }
+}
