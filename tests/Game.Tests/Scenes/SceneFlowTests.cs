@@ -40,10 +40,11 @@ public class SceneFlowTests
     private static AllLevels List(string prefix, int count, bool bonus = false) =>
         new(Enumerable.Range(0, count).Select(i => (BaseLevel)(bonus ? new BonusLevelData { id = $"{prefix}{i}" } : new LevelData { id = $"{prefix}{i}" })));
 
-    /// <summary>Starts the game's scenes with small level lists and a recording spawner; runs the remote pass.</summary>
-    private static LevelSystem Start(HeadlessHost host, bool pass = true)
+    /// <summary>Starts the game's scenes with small level lists and a recording spawner; the hub's remote pass runs in it.</summary>
+    private static LevelSystem Start(HeadlessHost host)
     {
         Road.Of.Listen();
+        KelvGames.Publishing.Sdk.RemoteConfig.GetInstance().Set("make_up_levels", "false");
         GameScenes.Register(host, levels =>
         {
             levels.rewardedAllLevesPerTwo = List("A", 11);
@@ -53,28 +54,18 @@ public class SceneFlowTests
             levels.moneyBonusLevels = List("Money", 4, bonus: true);
         }, _ => new GameObject("Spawner").AddComponent<RecordingSpawner>());
         host.Scenes.LoadScene(GameScenes.Main);
-        host.RunFrames(2);
-        if (pass)
-        {
-            RemotePass.Apply(new RemoteValueTable(new Dictionary<string, string?> { ["make_up_levels"] = "false" }));
-        }
-
         return Kelv.GetSystem<LevelSystem>()!;
     }
 
     private static LoadingWindow? Loading => Kelv.GetSystem<WindowSystem>()!.Get<LoadingWindow>();
 
     [Fact]
-    public void The_first_level_opens_after_the_pass_without_the_loading_window()
+    public void The_first_level_opens_after_the_start_up_pass_without_the_loading_window()
     {
         using var host = new HeadlessHost();
-        var levels = Start(host, pass: false);
-        Assert.NotNull(SceneManager.GetSceneByName(GameScenes.Interface));
-        Assert.True(host.Log.Contains("level index assign bekliyor"));
-        Assert.Empty(Road.Of.Steps);
-
-        RemotePass.Apply(new RemoteValueTable());
+        var levels = Start(host);
         host.RunUntil(() => Road.Of.Steps.Contains("loaded A1"), 30, "the first level");
+        Assert.NotNull(SceneManager.GetSceneByName(GameScenes.Interface));
         Assert.Equal(["game scene Game", "spawn A1", "loaded A1"], Road.Of.Steps);
         var window = Loading;
         Assert.NotNull(window);
@@ -135,6 +126,7 @@ public class SceneFlowTests
     {
         using var host = new HeadlessHost();
         Start(host);
+        host.RunUntil(() => Road.Of.Steps.Contains("loaded A1"), 30, "the first level");
         var popUps = Kelv.GetSystem<PopUpSystem>()!;
         popUps.Show<KelvGames.Screens.Windows.SettingsPopUp>(null, null);
         host.RunSeconds(0.5f);

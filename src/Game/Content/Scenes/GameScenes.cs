@@ -2,6 +2,7 @@ using System.Numerics;
 using KelvGames.Content.Sounds;
 using KelvGames.Content.Windows;
 using KelvGames.Engine;
+using KelvGames.Publishing;
 using KelvGames.Systems;
 using KelvGames.Systems.App;
 using KelvGames.Systems.Assets;
@@ -76,6 +77,8 @@ public static class GameScenes
         System<MusicSystem>(SoundLibrary.ApplyTo);
         System<VibrationSystem>();
         System<RemoteConfigurationSystem>();
+        // The publishing hub runs the remote pass in its start-up, which releases the first level.
+        System<FrameworkSystem>();
         System<CameraSystem>();
         System<AddressedAssetSystem>();
         System<GamePlayPoolSystem>();
