@@ -22,6 +22,7 @@ public sealed class MediationNetwork
     private readonly HashSet<AdFormat> _failingDisplays = new();
     private readonly List<string> _calls = new();
     private GameObject? _driver;
+    private readonly List<Pending> _due = new();
     private AdPlaceholderScreen? _screen;
     private AdBannerStrip? _bannerStrip;
     private bool _initializing;
@@ -309,16 +310,21 @@ public sealed class MediationNetwork
         var now = host.Clock.UnscaledTime;
         var frame = host.Clock.FrameCount;
         // An answer queued by an answer of this frame waits for the next frame, like any other.
-        var due = _pending.FindAll(p => p.Frame < frame && p.DueTime <= now);
-        if (due.Count == 0)
+        // Reused list: the network ticks every frame and must not allocate while nothing is due.
+        _due.Clear();
+        for (var i = _pending.Count - 1; i >= 0; i--)
         {
-            return;
+            var p = _pending[i];
+            if (p.Frame < frame && p.DueTime <= now)
+            {
+                _due.Add(p);
+                _pending.RemoveAt(i);
+            }
         }
 
-        _pending.RemoveAll(due.Contains);
-        foreach (var p in due)
+        for (var i = _due.Count - 1; i >= 0; i--)
         {
-            p.Answer();
+            _due[i].Answer();
         }
     }
 
