@@ -41,6 +41,10 @@ public class LevelLoadBenchmark
     [GlobalCleanup]
     public void TearDown() => _host.Dispose();
 
+    /// <summary>A frame of a loaded level with every system running and nothing changing on screen.</summary>
+    [Benchmark]
+    public void QuietGameFrame() => _host.Step();
+
     [Benchmark]
     public void LoadNextLevel()
     {
