@@ -1,0 +1,133 @@
+using System.Numerics;
+using KelvGames.Engine;
+using KelvGames.Fridge.Boxes;
+
+namespace KelvGames.Content.Boxes;
+
+/// <summary>
+/// A box template for every <see cref="BoxType"/>: the grid on the root, a tray mesh, a floor collider and the
+/// larger input colliders, and the controller child that carries the pick collider. An egg box is an
+/// <see cref="BoxType.Egg"/> root without cells of its own holding one <see cref="BoxType.SingleEgg"/> grid per slot.
+/// </summary>
+public static class BoxTemplates
+{
+    public const float CellSize = 1f;
+    public const int EggRows = 2;
+    public const int EggColumns = 3;
+
+    private static readonly Color TrayColor = new(0.82f, 0.9f, 0.96f, 0.55f);
+
+    /// <summary>Columns (x), rows (z) and layers (y) of each kind; the egg root's cells are its slots.</summary>
+    public static (int columns, int rows, int layers) SizeOf(BoxType type) => type switch
+    {
+        BoxType.Big => (6, 6, 4),
+        BoxType.BigSmall => (6, 4, 3),
+        BoxType.Mid => (4, 4, 3),
+        BoxType.MidSmall => (4, 3, 3),
+        BoxType.Small1 => (3, 3, 2),
+        BoxType.Small2 => (4, 2, 2),
+        BoxType.SmallTall => (2, 2, 4),
+        BoxType.Bottle => (0, 0, 0),
+        BoxType.Egg => (0, 0, 0),
+        BoxType.SingleEgg => (1, 1, 1),
+        BoxType.DoorSmallTall => (3, 2, 4),
+        BoxType.DoorSmall => (3, 2, 2),
+        _ => (-1, -1, -1),
+    };
+
+    /// <summary>The template of a box kind; an unknown kind is logged and answered with none.</summary>
+    public static BaseBoxGrid? Create(BoxType type)
+    {
+        var (columns, rows, layers) = SizeOf(type);
+        if (columns < 0)
+        {
+            Debug.LogError($"There is no box template for the unknown box type {(int)type}.");
+            return null;
+        }
+
+        var root = GameObject.CreateTemplate("Box_" + type);
+        BaseBoxGrid grid;
+        if (type == BoxType.Egg)
+        {
+            grid = AddGrid(root, type, 0, 0, 0);
+            var extent = new Vector3(EggColumns * CellSize, 0.5f, EggRows * CellSize);
+            AddTray(root, extent);
+            for (var r = 0; r < EggRows; r++)
+            {
+                for (var c = 0; c < EggColumns; c++)
+                {
+                    var slot = new GameObject($"EggSlot_{r}_{c}", root.Transform);
+                    slot.Transform.LocalPosition = new Vector3(CellSize * (c - (EggColumns - 1) / 2f), 0f, CellSize * (r - (EggRows - 1) / 2f));
+                    AddGrid(slot, BoxType.SingleEgg, 1, 1, 1);
+                    AddFloor(slot, new Vector3(CellSize, 0f, CellSize));
+                }
+            }
+
+            AddController(root, extent);
+            return grid;
+        }
+
+        grid = AddGrid(root, type, columns, rows, layers);
+        var size = new Vector3(Math.Max(1, columns) * CellSize, Math.Max(1, layers) * 0.5f, Math.Max(1, rows) * CellSize);
+        AddTray(root, size);
+        if (type != BoxType.Bottle)
+        {
+            AddFloor(root, size with { Y = 0f });
+            var inputs = new GameObject("InputColliders", root.Transform);
+            var big = inputs.AddComponent<BoxCollider>();
+            big.Center = new Vector3(0f, size.Y / 2f, 0f);
+            big.Size = new Vector3(size.X + CellSize, size.Y, size.Z + CellSize);
+            grid.inputColliders = inputs;
+        }
+
+        AddController(root, size);
+        return grid;
+    }
+
+    public static Dictionary<BoxType, BaseBoxGrid> CreateAll() =>
+        Enum.GetValues<BoxType>().ToDictionary(t => t, t => Create(t)!);
+
+    private static BaseBoxGrid AddGrid(GameObject owner, BoxType type, int columns, int rows, int layers)
+    {
+        var grid = owner.AddComponent<BaseBoxGrid>();
+        grid.boxType = type;
+        grid._sizeX = columns;
+        grid._sizeY = rows;
+        grid._sizeZ = layers;
+        grid.gridSize = CellSize;
+        grid.sideOffset = 0f;
+        grid.shake = 5f;
+        return grid;
+    }
+
+    private static void AddTray(GameObject root, Vector3 size)
+    {
+        var tray = new GameObject("Tray", root.Transform);
+        tray.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
+        tray.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(new Vector3(size.X + 0.2f, 0.1f, size.Z + 0.2f));
+        tray.AddComponent<MeshRenderer>().Material = new Material(TrayColor) { Name = "Tray", Transparent = true };
+    }
+
+    /// <summary>The grid's floor: touches here reach the placement engine with input id 0.</summary>
+    private static void AddFloor(GameObject owner, Vector3 size)
+    {
+        var floor = new GameObject("Floor", owner.Transform);
+        var collider = floor.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0f, -0.02f, 0f);
+        collider.Size = size with { Y = 0.04f };
+    }
+
+    private static void AddController(GameObject root, Vector3 size)
+    {
+        var child = new GameObject("BoxController", root.Transform);
+        var pick = child.AddComponent<BoxCollider>();
+        pick.Center = new Vector3(0f, size.Y / 2f, 0f);
+        pick.Size = size + new Vector3(0.2f);
+        var controller = child.AddComponent<BoxConroller>();
+        controller.parentTransform = root.Transform;
+        controller.pickCollider = pick;
+        controller.travelDuration = 0.5f;
+        controller.position = new Vector3(0f, 1f, -4f);
+        controller.angle = new Vector3(35f, 0f, 0f);
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using KelvGames.Engine;
+using KelvGames.Events;
+using KelvGames.Systems;
+using KelvGames.Systems.Levels;
+
+namespace KelvGames.Fridge.Boxes;
+
+/// <summary>
+/// Brings a box from its fridge pose to the work position when it is tapped, and back when every box is reset.
+/// It sits on a child of the box root (<see cref="parentTransform"/>, the object that travels) and carries the
+/// box's video-locked and timed flags.
+/// </summary>
+public sealed class BoxConroller : GameBehaviour
+{
+    public bool isRewardedVideoBox;
+    public bool isTimedBox;
+    public bool canWatchRewardedVideo = true;
+
+    /// <summary>The work position (world).</summary>
+    public Vector3 position;
+
+    /// <summary>Extra offset of the work position on doored fridges.</summary>
+    public Vector3 shift;
+
+    /// <summary>The work rotation, Euler degrees.</summary>
+    public Vector3 angle;
+
+    public float travelDuration = 0.5f;
+
+    public Collider? pickCollider;
+
+    public Transform? parentTransform;
+
+    /// <summary>The fridge rotation of the box root, local Euler degrees.</summary>
+    public Vector3 startAngle;
+
+    [NonSerialized]
+    public Vector3 startPos;
+
+    [NonSerialized]
+    private LevelSystem? _levels;
+
+    /// <summary>Set the first time the box is brought out in a level; cleared by the level's layout.</summary>
+    [NonSerialized]
+    public bool IsBoxPicked;
+
+    public bool IsRewardedVideoBox => isRewardedVideoBox;
+
+    public bool IsTimedBox => isTimedBox;
+
+    private Transform Root => parentTransform ?? Transform;
+
+    private LevelSystem? Levels => _levels is not null && IsAlive(_levels) ? _levels : _levels = Kelv.GetSystem<LevelSystem>();
+
+    protected override void Start() => startPos = Root.LocalPosition;
+
+    protected override void OnEnable()
+    {
+        EventManager.RegisterHandler<GridSetReadyEvent>(OnGridSetReady);
+        EventManager.RegisterHandler<BoxOpenEvent>(OnBoxOpen);
+        EventManager.RegisterHandler<BoxControlResetEvent>(OnBoxControlReset);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.UnregisterHandler<GridSetReadyEvent>(OnGridSetReady);
+        EventManager.UnregisterHandler<BoxOpenEvent>(OnBoxOpen);
+        EventManager.UnregisterHandler<BoxControlResetEvent>(OnBoxControlReset);
+    }
+
+    /// <summary>Called by the level's assembly for every box.</summary>
+    public void Initialize(bool isRewardedVideoBox)
+    {
+        this.isRewardedVideoBox = isRewardedVideoBox;
+        isTimedBox = false;
+        canWatchRewardedVideo = true;
+    }
+
+    public void SetAsRewardedBox()
+    {
+        isRewardedVideoBox = true;
+        canWatchRewardedVideo = true;
+    }
+
+    public void SetAsTimedBox() => isTimedBox = true;
+
+    /// <summary>The unlock video was watched: the box opens and travels out.</summary>
+    public void OnRewardedVideoSucess(BaseBoxGrid grid)
+    {
+        isRewardedVideoBox = false;
+        SetBoxPosition(grid);
+    }
+
+    /// <summary>The unlock video was not ready, failed or was skipped: the box stays locked and may ask again.</summary>
+    public void OnRewardedVideoFailOrSkipped()
+    {
+        isRewardedVideoBox = true;
+        canWatchRewardedVideo = true;
+        EventManager.Send(RewardedBoxAdNotReadyOrNotFullyWatchedEvent.Create());
+    }
+
+    /// <summary>Travels to the work position and announces it; the box can no longer be picked there.</summary>
+    public void SetBoxPosition(BaseBoxGrid grid)
+    {
+        EventManager.Send(BoxControlInputEvent.Create(this, grid));
+        var target = position;
+        var levels = Levels;
+        var levelType = levels?.CurrentLevel?.LevelType;
+        if (levels is { IsNewFridgeLevelsActive: true })
+        {
+            switch (levelType)
+            {
+                case LevelType.Fridge2:
+                    target += new Vector3(0f, 1f, 0f);
+                    break;
+                case LevelType.Fridge3:
+                    target += shift;
+                    break;
+                case LevelType.Fridge4:
+                    target.X -= 2.5f;
+                    break;
+            }
+        }
+
+        if (levelType == LevelType.MakeUp2)
+        {
+            target += new Vector3(-2f, 0.9f, -0.65f);
+        }
+
+        var root = Root;
+        Tweening.Kill(root);
+        root.MoveTo(target, travelDuration);
+        root.RotateTo(angle, travelDuration).OnComplete(() =>
+        {
+            EventManager.Send(BoxReadyEvent.Create());
+            if (pickCollider is not null)
+            {
+                pickCollider.Enabled = false;
+            }
+        });
+    }
+
+    /// <summary>Travels back to the fridge pose; announces the arrival and can be picked again.</summary>
+    public void ResetBoxPosition()
+    {
+        var root = Root;
+        Tweening.Kill(root);
+        root.LocalMoveTo(startPos, travelDuration);
+        root.LocalRotateTo(startAngle, travelDuration).OnComplete(() =>
+        {
+            EventManager.Send(BoxUnreadyEvent.Create());
+            if (pickCollider is not null)
+            {
+                pickCollider.Enabled = true;
+            }
+        });
+    }
+
+    private void OnGridSetReady(GridSetReadyEvent e)
+    {
+        var grid = GetComponentInParent<BaseBoxGrid>(true);
+        if (grid is not null && grid == e.BaseBoxGrid)
+        {
+            EventManager.Send(GridCountEvent.Create(grid.GridCount, grid, isRewardedVideoBox));
+        }
+    }
+
+    private void OnBoxOpen(BoxOpenEvent e)
+    {
+        if (e.BoxController != this)
+        {
+            return;
+        }
+
+        if (!isRewardedVideoBox)
+        {
+            SetBoxPosition(e.BaseBoxGrid);
+            return;
+        }
+
+        if (!canWatchRewardedVideo)
+        {
+            return;
+        }
+
+        // The unlock video belongs to the locked-box display, which is not in this build: answer as not ready.
+        canWatchRewardedVideo = false;
+        OnRewardedVideoFailOrSkipped();
+    }
+
+    private void OnBoxControlReset(BoxControlResetEvent e) => ResetBoxPosition();
+}
