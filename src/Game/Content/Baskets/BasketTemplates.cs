@@ -1,0 +1,102 @@
+using System.Numerics;
+using KelvGames.Baskets;
+using KelvGames.Content.Items;
+using KelvGames.Engine;
+using KelvGames.Gameplay.Items;
+using KelvGames.ObjectToFill.Place;
+
+namespace KelvGames.Content.Baskets;
+
+/// <summary>
+/// The basket template (an open box: floor and four walls, solid for the items that fall in) and the item
+/// templates that lie in baskets (a small falling copy of a kind, pointing at its placed-item template).
+/// </summary>
+public static class BasketTemplates
+{
+    /// <summary>Inner floor of the basket in its own units (x, z) and the wall height.</summary>
+    public static readonly Vector3 InnerSize = new(4f, 2f, 4f);
+    public const float WallThickness = 0.2f;
+
+    /// <summary>Items in a basket are this share of their placed size.</summary>
+    public const float ItemScale = 0.3f;
+
+    /// <summary>The row's usual basket scale, so a fresh basket already looks as the row shows it.</summary>
+    public static readonly Vector3 RowScale = new(0.38f, 0.45f, 0.45f);
+
+    private static readonly Color WickerColor = new(0.72f, 0.52f, 0.3f);
+    private static readonly Color KeyColor = new(1f, 0.8f, 0.1f);
+
+    public static BasketController Basket()
+    {
+        var root = GameObject.CreateTemplate("Basket");
+        root.Transform.LocalScale = RowScale;
+        var basket = root.AddComponent<BasketController>();
+        var material = new Material(WickerColor) { Name = "Basket" };
+
+        var s = InnerSize;
+        var t = WallThickness;
+        var outer = new Vector3(s.X + 2f * t, s.Y + t, s.Z + 2f * t);
+
+        // The renderer spans the whole basket, so its centre is the middle of the open space.
+        var body = new GameObject("Mesh", root.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, (s.Y + t) / 2f - t, 0f);
+        body.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(outer);
+        var renderer = body.AddComponent<MeshRenderer>();
+        renderer.Material = material;
+        basket.meshRenderer = renderer;
+
+        AddWall(root, "Floor", new Vector3(0f, -t / 2f, 0f), new Vector3(outer.X, t, outer.Z));
+        AddWall(root, "WallLeft", new Vector3(-(s.X + t) / 2f, s.Y / 2f, 0f), new Vector3(t, s.Y, outer.Z));
+        AddWall(root, "WallRight", new Vector3((s.X + t) / 2f, s.Y / 2f, 0f), new Vector3(t, s.Y, outer.Z));
+        AddWall(root, "WallBack", new Vector3(0f, s.Y / 2f, (s.Z + t) / 2f), new Vector3(outer.X, s.Y, t));
+        AddWall(root, "WallFront", new Vector3(0f, s.Y / 2f, -(s.Z + t) / 2f), new Vector3(outer.X, s.Y, t));
+
+        var key = new GameObject("Key", root.Transform);
+        key.Transform.LocalPosition = new Vector3(0f, s.Y + 0.5f, 0f);
+        key.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(new Vector3(0.4f, 0.8f, 0.2f));
+        key.AddComponent<MeshRenderer>().Material = new Material(KeyColor) { Name = "Key" };
+        key.SetActive(false);
+        basket.keyObject = key;
+
+        var marker = new GameObject("TimedMarker", root.Transform);
+        marker.Transform.LocalPosition = new Vector3(0f, s.Y + 1.2f, 0f);
+        marker.AddComponent<TimedBasketRenderController>();
+        marker.SetActive(false);
+        return basket;
+    }
+
+    /// <summary>The item of a kind as it lies in a basket; <paramref name="placed"/> is what it becomes in a box.</summary>
+    public static BasketObject Item(ItemKind kind, ObjectGridDataContainer? placed)
+    {
+        var root = GameObject.CreateTemplate("BasketItem_" + kind.Type);
+        var item = root.AddComponent<BasketObject>();
+        item.correspondingObject = placed;
+        item.objectType = kind.Type;
+        item.groceryShopID = kind.Type.ToString();
+        item.groceryShopName = kind.Type.ToString();
+        item.groceryShopImage = ItemTemplates.Icon(kind);
+
+        var size = ItemTemplates.SizeOf(kind.Footprint) * ItemScale;
+        var mesh = new GameObject("Mesh", root.Transform);
+        mesh.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(size);
+        mesh.AddComponent<MeshRenderer>().Material = new Material(kind.Color) { Name = kind.Type.ToString() };
+
+        // A capsule along the longest side, as thick as the middle one.
+        var axes = new[] { size.X, size.Y, size.Z };
+        var longest = Array.IndexOf(axes, axes.Max());
+        var sorted = axes.OrderBy(a => a).ToArray();
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Direction = longest;
+        capsule.Radius = sorted[1] / 2f;
+        capsule.Height = Math.Max(sorted[2], sorted[1]);
+        item.rigidbody = root.AddComponent<Rigidbody>();
+        return item;
+    }
+
+    private static void AddWall(GameObject root, string name, Vector3 centre, Vector3 size)
+    {
+        var wall = new GameObject(name, root.Transform);
+        wall.Transform.LocalPosition = centre;
+        wall.AddComponent<BoxCollider>().Size = size;
+    }
+}

@@ -1,0 +1,418 @@
+using System.Numerics;
+using KelvGames.Engine;
+using KelvGames.Events;
+using KelvGames.Fridge.Boxes;
+using KelvGames.Level;
+using KelvGames.ObjectToFill.Place;
+using KelvGames.Systems;
+using KelvGames.Systems.Cameras;
+using KelvGames.Systems.Inputs;
+using KelvGames.Systems.Levels;
+using KelvGames.Systems.States;
+
+namespace KelvGames.Baskets;
+
+/// <summary>
+/// The row of baskets in front of the fridge. It lays the level's baskets out, slides sideways with a drag and
+/// picks the basket a tap begins and ends on; the picked kind is what the placement engine places. Its object's
+/// collider is what the row's touches must hit.
+/// </summary>
+public sealed class BasketManager : GameBehaviour
+{
+    public const float RayLength = 100f;
+    public const float ScaleSeconds = 0.1f;
+    public const float PickedScale = 1.2f;
+    public const float SlideFactor = 2.5f;
+    public const float BasketSpacing = 2f;
+    public const float BasketHeight = -3.5f;
+    public const float EndMoveDistance = -20f;
+    public const float EndMoveSeconds = 2f;
+    public const float MiddleSlideSeconds = 0.5f;
+
+    public List<BasketController> BasketControllers = new();
+
+    public Vector3 pivotPoint;
+    public bool touch;
+
+    [NonSerialized]
+    public BasketController? downBasket;
+
+    [NonSerialized]
+    public BasketController? upBasket;
+
+    [NonSerialized]
+    public BasketController? selectedBasket;
+
+    [NonSerialized]
+    public ObjectGridDataContainer? objectGridDataContainer;
+
+    public bool isGameEnded;
+    public bool isTutorial;
+    public bool isBoxInTransition;
+    public bool isBasketInputLocked;
+
+    public Vector3 basePosition;
+    public Vector3 baseScale = Vector3.One;
+    public float slideConstant = 1f;
+
+    public Vector3 normalPos;
+    public Vector3 dooredFridgePos;
+    public Vector3 doubleDoorFridgePos;
+    public Vector3 makeUpPos;
+    public Vector3 makeUpPos2;
+    public Vector3 moneyPos;
+    public Collider? boxCollider;
+
+    [NonSerialized]
+    private InputSystem? _inputSystem;
+
+    [NonSerialized]
+    private GameStateSystem? _gameStateSystem;
+
+    [NonSerialized]
+    private LevelSystem? _levelSystem;
+
+    public BasketController? SelectedBasket => selectedBasket;
+
+    protected override void Awake()
+    {
+        _inputSystem = Kelv.GetSystem<InputSystem>();
+        _gameStateSystem = Kelv.GetSystem<GameStateSystem>();
+        _levelSystem = Kelv.GetSystem<LevelSystem>();
+        basePosition = Transform.Position;
+        boxCollider ??= GetComponent<Collider>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_inputSystem is not null)
+        {
+            _inputSystem.OnDown += OnPointerDown;
+            _inputSystem.OnUp += OnPointerUp;
+            _inputSystem.OnPanExecuting += OnDrag;
+            _inputSystem.OnPanEnded += OnDragEnd;
+        }
+
+        EventManager.RegisterHandler<LevelLoadUIGridEvent>(OnLevelLoadUIGrid);
+        EventManager.RegisterHandler<LevelUnloadUIGridEvent>(OnLevelUnloadUIGrid);
+        EventManager.RegisterHandler<BoxControlInputEvent>(OnBoxControlInput);
+        EventManager.RegisterHandler<BoxControlResetEvent>(OnBoxControlReset);
+        EventManager.RegisterHandler<BoxReadyEvent>(OnBoxReady);
+        EventManager.RegisterHandler<BoxUnreadyEvent>(OnBoxUnready);
+        EventManager.RegisterHandler<ToggleSpawnEvent>(OnToggleSpawn);
+        EventManager.RegisterHandler<GameWonEvent>(OnGameWon);
+        EventManager.RegisterHandler<GameFailedEvent>(OnGameFailed);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_inputSystem is not null)
+        {
+            _inputSystem.OnDown -= OnPointerDown;
+            _inputSystem.OnUp -= OnPointerUp;
+            _inputSystem.OnPanExecuting -= OnDrag;
+            _inputSystem.OnPanEnded -= OnDragEnd;
+        }
+
+        EventManager.UnregisterHandler<LevelLoadUIGridEvent>(OnLevelLoadUIGrid);
+        EventManager.UnregisterHandler<LevelUnloadUIGridEvent>(OnLevelUnloadUIGrid);
+        EventManager.UnregisterHandler<BoxControlInputEvent>(OnBoxControlInput);
+        EventManager.UnregisterHandler<BoxControlResetEvent>(OnBoxControlReset);
+        EventManager.UnregisterHandler<BoxReadyEvent>(OnBoxReady);
+        EventManager.UnregisterHandler<BoxUnreadyEvent>(OnBoxUnready);
+        EventManager.UnregisterHandler<ToggleSpawnEvent>(OnToggleSpawn);
+        EventManager.UnregisterHandler<GameWonEvent>(OnGameWon);
+        EventManager.UnregisterHandler<GameFailedEvent>(OnGameFailed);
+        Tweening.Kill(Transform);
+    }
+
+    /// <summary>Lets go of the picked basket, if any (the timed basket's end uses it).</summary>
+    public void UnpickCurrentBasket()
+    {
+        if (selectedBasket is not null)
+        {
+            Unpick(selectedBasket);
+        }
+    }
+
+    /// <summary>Places the row for the level's kind and stands the baskets 2 apart, centred, then lets them fill.</summary>
+    public void LayOut(IReadOnlyList<BasketController> baskets)
+    {
+        slideConstant = 1f;
+        var level = _levelSystem?.CurrentLevel;
+        if (RowPosition(level) is { } position)
+        {
+            Transform.Position = position;
+            basePosition = Transform.Position;
+        }
+
+        Tweening.Kill(Transform);
+        var isMakeUp = _levelSystem?.IsCurrentLevelMakeUpLevel == true;
+        baseScale = level is BonusLevelData ? Vector3.One
+            : isMakeUp ? new Vector3(0.47f, 1f, 0.63f)
+            : new Vector3(0.38f, 0.45f, 0.45f);
+        Transform.Position = basePosition;
+        isBoxInTransition = false;
+        isTutorial = false;
+        downBasket = null;
+        upBasket = null;
+        objectGridDataContainer = null;
+        BasketControllers = baskets.ToList();
+        var n = BasketControllers.Count;
+        for (var i = 0; i < n; i++)
+        {
+            BasketControllers[i].Transform.LocalPosition = new Vector3(0f, BasketHeight, 1 - n + BasketSpacing * i);
+        }
+
+        EventManager.Send(BasketsReadyEvent.Create(BasketControllers));
+    }
+
+    /// <summary>The basket nearest to a point; the earlier one on a tie, none in an empty row.</summary>
+    public BasketController? NearestBasket(Vector3 point)
+    {
+        BasketController? nearest = null;
+        var best = float.PositiveInfinity;
+        foreach (var basket in BasketControllers)
+        {
+            var d = Vector3.Distance(basket.Transform.Position, point);
+            if (d < best)
+            {
+                best = d;
+                nearest = basket;
+            }
+        }
+
+        return nearest;
+    }
+
+    private Vector3? RowPosition(ILevel? level)
+    {
+        if (_levelSystem is null || level is null)
+        {
+            return null;
+        }
+
+        if (_levelSystem.IsMakeUpLevelsActive)
+        {
+            if (level is BonusLevelData)
+            {
+                return moneyPos;
+            }
+
+            if (_levelSystem.IsCurrentLevelMakeUpLevel)
+            {
+                return level.LevelType == LevelType.MakeUp1 ? makeUpPos : makeUpPos2;
+            }
+
+            return _levelSystem.IsNewFridgeLevelsActive ? FridgePosition(level) : normalPos;
+        }
+
+        return _levelSystem.IsNewFridgeLevelsActive ? FridgePosition(level) : null;
+    }
+
+    private Vector3 FridgePosition(ILevel level)
+    {
+        switch (level.LevelType)
+        {
+            case LevelType.Fridge3:
+                slideConstant = 0.9f;
+                return dooredFridgePos;
+            case LevelType.Fridge4:
+                return doubleDoorFridgePos;
+            default:
+                return normalPos;
+        }
+    }
+
+    private void OnLevelLoadUIGrid(LevelLoadUIGridEvent e) => LayOut(e.BasketData.OfType<BasketController>().ToList());
+
+    private void OnLevelUnloadUIGrid(LevelUnloadUIGridEvent e) => isGameEnded = false;
+
+    private void OnBoxControlInput(BoxControlInputEvent e) => isBoxInTransition = true;
+
+    private void OnBoxControlReset(BoxControlResetEvent e) => isBoxInTransition = true;
+
+    private void OnBoxReady(BoxReadyEvent e) => isBoxInTransition = false;
+
+    private void OnBoxUnready(BoxUnreadyEvent e) => isBoxInTransition = false;
+
+    private void OnGameWon(GameWonEvent e) => EndGame();
+
+    private void OnGameFailed(GameFailedEvent e) => EndGame();
+
+    private void EndGame()
+    {
+        isGameEnded = true;
+        Tweening.Kill(Transform);
+        Transform.LocalMoveXTo(Transform.LocalPosition.X + EndMoveDistance, EndMoveSeconds).SetEase(Ease.Linear);
+    }
+
+    private void OnToggleSpawn(ToggleSpawnEvent e)
+    {
+        if (isBoxInTransition)
+        {
+            return;
+        }
+
+        if (e.IsDespawnAvalible)
+        {
+            // Take-out mode: every basket looks unpicked, but the pick itself is kept for afterwards.
+            foreach (var basket in BasketControllers)
+            {
+                basket.Transform.ScaleTo(baseScale, ScaleSeconds);
+                basket.isOn = false;
+            }
+        }
+        else if (selectedBasket is not null)
+        {
+            Tweening.Kill(selectedBasket.Transform);
+            selectedBasket.Transform.ScaleTo(PickedScale * baseScale, ScaleSeconds);
+            selectedBasket.isOn = true;
+        }
+    }
+
+    /// <summary>The basket under the pointer, when the ray hits the row and neither lock is on.</summary>
+    private bool TryHitRow(Vector2 screenPoint, out RaycastHit hit)
+    {
+        hit = default;
+        var camera = Kelv.GetSystem<CameraSystem>()?.MainCamera;
+        if (camera is null || !Physics.Raycast(camera.ScreenPointToRay(screenPoint), out hit, RayLength))
+        {
+            return false;
+        }
+
+        return !isGameEnded && !isTutorial && hit.Collider.GetComponent<BasketManager>() is not null;
+    }
+
+    private void OnPointerDown(Vector2 point) =>
+        downBasket = TryHitRow(point, out var hit) ? NearestBasket(hit.Point) : null;
+
+    private void OnPointerUp(Vector2 point)
+    {
+        if (!TryHitRow(point, out var hit))
+        {
+            return;
+        }
+
+        upBasket = NearestBasket(hit.Point);
+        if (upBasket is null || upBasket != downBasket)
+        {
+            return;
+        }
+
+        var tapped = upBasket;
+        if (objectGridDataContainer is null)
+        {
+            Pick(tapped);
+        }
+        else if (tapped.isOn)
+        {
+            Unpick(tapped);
+        }
+        else
+        {
+            if (BasketControllers.FirstOrDefault(b => b.isOn) is { } shown)
+            {
+                Unpick(shown);
+            }
+
+            Pick(tapped);
+        }
+    }
+
+    private void Pick(BasketController basket)
+    {
+        if (isBasketInputLocked)
+        {
+            return;
+        }
+
+        foreach (var other in BasketControllers)
+        {
+            if (other != basket)
+            {
+                Tweening.Kill(other.Transform);
+                other.Transform.ScaleTo(baseScale, ScaleSeconds);
+            }
+        }
+
+        // A locked basket waits for its video, which is not offered in this build.
+        if (basket.isRewardedVideoBasket)
+        {
+            return;
+        }
+
+        selectedBasket = basket;
+        if (basket.IsTimedBasket)
+        {
+            SlideToMiddle(basket);
+        }
+
+        basket.SetPicked();
+        Raise(basket);
+        EventManager.Send(ObjectPickEvent.Create(basket.GetObjectData(), ItemMesh(basket), basket.GetObjectID()));
+    }
+
+    private void Raise(BasketController basket)
+    {
+        Tweening.Kill(basket.Transform);
+        basket.Transform.ScaleTo(PickedScale * baseScale, ScaleSeconds);
+        basket.isOn = true;
+        objectGridDataContainer = basket.GetObjectData();
+    }
+
+    private void Unpick(BasketController basket)
+    {
+        basket.Transform.ScaleTo(baseScale, ScaleSeconds);
+        basket.isOn = false;
+        objectGridDataContainer = null;
+        EventManager.Send(ObjectPickEvent.Create(null, null, -1));
+    }
+
+    private void SlideToMiddle(BasketController basket)
+    {
+        var camera = Kelv.GetSystem<CameraSystem>()?.MainCamera;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var middle = camera.ViewportToWorldPoint(new Vector3(0.5f, 0f, 0f)).Z;
+        Transform.MoveZTo(middle + Transform.Position.Z - basket.Transform.Position.Z, MiddleSlideSeconds);
+    }
+
+    private void OnDrag(Vector2 delta)
+    {
+        if (boxCollider is not null)
+        {
+            boxCollider.Enabled = true;
+        }
+
+        if (!TryHitRow(Input.MousePosition, out var hit))
+        {
+            return;
+        }
+
+        if (!touch)
+        {
+            touch = true;
+            pivotPoint = hit.Point;
+        }
+
+        var dz = hit.Point.Z - pivotPoint.Z;
+        var z = Transform.Position.Z;
+        var bound = slideConstant * BasketControllers.Count;
+        var blocked = (dz > 0f && z >= bound) || (dz < 0f && z <= -bound);
+        if (!blocked)
+        {
+            Transform.Position += new Vector3(0f, 0f, SlideFactor * dz);
+        }
+
+        pivotPoint = hit.Point;
+    }
+
+    private void OnDragEnd(Vector2 delta) => touch = false;
+
+    private static Mesh? ItemMesh(BasketController basket) =>
+        basket.GetBasketObject()?.GetComponentInChildren<MeshFilter>(true)?.Mesh;
+}
