@@ -1,5 +1,6 @@
 using System.Numerics;
 using KelvGames.Engine;
+using static KelvGames.Content.UiParts;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems.Scenes;
 using KelvGames.Systems.Windows;
@@ -168,28 +169,5 @@ public static class WindowTemplates
         contents.AddComponent<Button>();
         Label("Title", contents.Transform, title, new Vector2(0f, -340f), 72f, Ink);
         return popUp;
-    }
-
-    private static Text Label(string name, Transform parent, string value, Vector2 anchoredPosition, float size, Color color)
-    {
-        var go = GameObject.CreateUi(name, parent);
-        var rect = go.RectTransform!;
-        rect.SizeDelta = new Vector2(900f, size * 1.6f);
-        rect.AnchoredPosition = anchoredPosition;
-        var text = go.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAlignment.MiddleCenter;
-        text.RaycastTarget = false;
-        return text;
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
     }
 }
