@@ -6,7 +6,7 @@ namespace KelvGames.Engine;
 /// A shape on a scene object that rays hit and rigid bodies rest on. It takes part while it is enabled and its
 /// object is active; its layer is its object's layer.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ISlotted
 {
     private bool _isTrigger;
 
@@ -53,6 +53,12 @@ public abstract class Collider : Behaviour
     /// <summary>Place in the world's list while registered.</summary>
     [field: NonSerialized]
     internal int WorldIndex { get; set; } = -1;
+
+    int ISlotted.Slot
+    {
+        get => WorldIndex;
+        set => WorldIndex = value;
+    }
 
     /// <summary>The body that moves this collider during the current physics frame (an enabled one), or none.</summary>
     [field: NonSerialized]

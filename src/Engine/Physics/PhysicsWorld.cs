@@ -38,54 +38,13 @@ public sealed class PhysicsWorld
 
     internal int ColliderCount => _colliders.Count;
 
-    // Both lists drop an entry by moving the last one into its place, so removal stays cheap with many colliders.
-    internal void Add(Collider collider)
-    {
-        if (collider.WorldIndex < 0)
-        {
-            collider.WorldIndex = _colliders.Count;
-            _colliders.Add(collider);
-        }
-    }
+    internal void Add(Collider collider) => SlotList.Add(_colliders, collider);
 
-    internal void Remove(Collider collider)
-    {
-        var i = collider.WorldIndex;
-        if (i < 0 || i >= _colliders.Count || !ReferenceEquals(_colliders[i], collider))
-        {
-            return;
-        }
+    internal void Remove(Collider collider) => SlotList.Remove(_colliders, collider);
 
-        var last = _colliders[^1];
-        _colliders[i] = last;
-        last.WorldIndex = i;
-        _colliders.RemoveAt(_colliders.Count - 1);
-        collider.WorldIndex = -1;
-    }
+    internal void Add(Rigidbody body) => SlotList.Add(_bodies, body);
 
-    internal void Add(Rigidbody body)
-    {
-        if (body.WorldIndex < 0)
-        {
-            body.WorldIndex = _bodies.Count;
-            _bodies.Add(body);
-        }
-    }
-
-    internal void Remove(Rigidbody body)
-    {
-        var i = body.WorldIndex;
-        if (i < 0 || i >= _bodies.Count || !ReferenceEquals(_bodies[i], body))
-        {
-            return;
-        }
-
-        var last = _bodies[^1];
-        _bodies[i] = last;
-        last.WorldIndex = i;
-        _bodies.RemoveAt(_bodies.Count - 1);
-        body.WorldIndex = -1;
-    }
+    internal void Remove(Rigidbody body) => SlotList.Remove(_bodies, body);
 
     /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers, bool hitTriggers = true)

@@ -7,7 +7,7 @@ namespace KelvGames.Engine;
 /// colliders on its object and children. Bodies move without turning: the rotation stays as it is, and the
 /// angular velocity is only kept and damped. A kinematic body is moved by its transform alone.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed class Rigidbody : Behaviour, ISlotted
 {
     private float _mass = 1f;
     private bool _useGravity = true;
@@ -101,6 +101,12 @@ public sealed class Rigidbody : Behaviour
 
     [field: NonSerialized]
     internal int WorldIndex { get; set; } = -1;
+
+    int ISlotted.Slot
+    {
+        get => WorldIndex;
+        set => WorldIndex = value;
+    }
 
     /// <summary>Place in this frame's list of awake dynamic bodies, or -1.</summary>
     [field: NonSerialized]

@@ -4,7 +4,7 @@ namespace KelvGames.Engine;
 /// Draws the mesh of the object's <see cref="MeshFilter"/> with its materials, for every camera whose culling mask
 /// holds the object's layer. With several materials the mesh is drawn once with each, in order.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, ISlotted
 {
     private Material[] _materials = [];
 
@@ -14,6 +14,12 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Slot in the render system's list while registered; -1 when not.</summary>
     [NonSerialized]
     internal int RegistryIndex = -1;
+
+    int ISlotted.Slot
+    {
+        get => RegistryIndex;
+        set => RegistryIndex = value;
+    }
 
     /// <summary>The first material; none draws with the host's default material.</summary>
     public Material? Material

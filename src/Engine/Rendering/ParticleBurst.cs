@@ -7,7 +7,7 @@ namespace KelvGames.Engine;
 /// fall with <see cref="Gravity"/>, shrink and fade from the start to the end values over <see cref="Lifetime"/> and vanish.
 /// They move in the world on the scaled clock and are drawn as unlit transparent meshes while alive.
 /// </summary>
-public sealed class ParticleBurst : Behaviour
+public sealed class ParticleBurst : Behaviour, ISlotted
 {
     [NonSerialized]
     private Particle[] _particles = [];
@@ -25,6 +25,12 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>Slot in the render system's list while registered; -1 when not.</summary>
     [NonSerialized]
     internal int RegistryIndex = -1;
+
+    int ISlotted.Slot
+    {
+        get => RegistryIndex;
+        set => RegistryIndex = value;
+    }
 
     public int Count { get; set; } = 24;
 

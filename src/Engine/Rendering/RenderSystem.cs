@@ -80,57 +80,13 @@ public sealed class RenderSystem
 
     internal void Unregister(Camera camera) => _cameras.Remove(camera);
 
-    internal void Register(MeshRenderer renderer)
-    {
-        if (renderer.RegistryIndex >= 0)
-        {
-            return;
-        }
+    internal void Register(MeshRenderer renderer) => SlotList.Add(_renderers, renderer);
 
-        renderer.RegistryIndex = _renderers.Count;
-        _renderers.Add(renderer);
-    }
+    internal void Unregister(MeshRenderer renderer) => SlotList.Remove(_renderers, renderer);
 
-    internal void Unregister(MeshRenderer renderer)
-    {
-        var i = renderer.RegistryIndex;
-        if (i < 0)
-        {
-            return;
-        }
+    internal void Register(ParticleBurst burst) => SlotList.Add(_bursts, burst);
 
-        var last = _renderers[^1];
-        _renderers[i] = last;
-        last.RegistryIndex = i;
-        _renderers.RemoveAt(_renderers.Count - 1);
-        renderer.RegistryIndex = -1;
-    }
-
-    internal void Register(ParticleBurst burst)
-    {
-        if (burst.RegistryIndex >= 0)
-        {
-            return;
-        }
-
-        burst.RegistryIndex = _bursts.Count;
-        _bursts.Add(burst);
-    }
-
-    internal void Unregister(ParticleBurst burst)
-    {
-        var i = burst.RegistryIndex;
-        if (i < 0)
-        {
-            return;
-        }
-
-        var last = _bursts[^1];
-        _bursts[i] = last;
-        last.RegistryIndex = i;
-        _bursts.RemoveAt(_bursts.Count - 1);
-        burst.RegistryIndex = -1;
-    }
+    internal void Unregister(ParticleBurst burst) => SlotList.Remove(_bursts, burst);
 
     internal void BuildDrawList(DrawList list)
     {
