@@ -32,6 +32,11 @@ public static class Program
         }
     }
 
-    /// <summary>Registers and loads the scenes the window shows.</summary>
-    public static void Compose(GameHost host) => KelvGames.Content.Demo.DemoScene.Load(host);
+    /// <summary>Registers the game's scenes and opens the main one, which builds the rest.</summary>
+    public static void Compose(GameHost host)
+    {
+        KelvGames.Content.Scenes.GameScenes.RegisterGame(host);
+        using var scope = host.Enter();
+        host.Scenes.LoadScene(KelvGames.Content.Scenes.GameScenes.Main);
+    }
 }

@@ -37,19 +37,23 @@ public static class BasketTemplates
         var t = WallThickness;
         var outer = new Vector3(s.X + 2f * t, s.Y + t, s.Z + 2f * t);
 
-        // The renderer spans the whole basket, so its centre is the middle of the open space.
+        // This renderer only marks the basket's span (its centre is the middle of the open space, where items drop);
+        // it is never drawn, so the items inside show through the open top.
         var body = new GameObject("Mesh", root.Transform);
         body.Transform.LocalPosition = new Vector3(0f, (s.Y + t) / 2f - t, 0f);
         body.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(outer);
         var renderer = body.AddComponent<MeshRenderer>();
         renderer.Material = material;
+        renderer.Enabled = false;
         basket.meshRenderer = renderer;
 
-        AddWall(root, "Floor", new Vector3(0f, -t / 2f, 0f), new Vector3(outer.X, t, outer.Z));
-        AddWall(root, "WallLeft", new Vector3(-(s.X + t) / 2f, s.Y / 2f, 0f), new Vector3(t, s.Y, outer.Z));
-        AddWall(root, "WallRight", new Vector3((s.X + t) / 2f, s.Y / 2f, 0f), new Vector3(t, s.Y, outer.Z));
-        AddWall(root, "WallBack", new Vector3(0f, s.Y / 2f, (s.Z + t) / 2f), new Vector3(outer.X, s.Y, t));
-        AddWall(root, "WallFront", new Vector3(0f, s.Y / 2f, -(s.Z + t) / 2f), new Vector3(outer.X, s.Y, t));
+        // The front wall (towards the camera) is low, so the items show over it.
+        var front = s.Y * 0.55f;
+        AddWall(root, "Floor", new Vector3(0f, -t / 2f, 0f), new Vector3(outer.X, t, outer.Z), material);
+        AddWall(root, "WallFront", new Vector3(-(s.X + t) / 2f, front / 2f, 0f), new Vector3(t, front, outer.Z), material);
+        AddWall(root, "WallBack", new Vector3((s.X + t) / 2f, s.Y / 2f, 0f), new Vector3(t, s.Y, outer.Z), material);
+        AddWall(root, "WallLeft", new Vector3(0f, s.Y / 2f, (s.Z + t) / 2f), new Vector3(outer.X, s.Y, t), material);
+        AddWall(root, "WallRight", new Vector3(0f, s.Y / 2f, -(s.Z + t) / 2f), new Vector3(outer.X, s.Y, t), material);
 
         var key = new GameObject("Key", root.Transform);
         key.Transform.LocalPosition = new Vector3(0f, s.Y + 0.5f, 0f);
@@ -93,10 +97,12 @@ public static class BasketTemplates
         return item;
     }
 
-    private static void AddWall(GameObject root, string name, Vector3 centre, Vector3 size)
+    private static void AddWall(GameObject root, string name, Vector3 centre, Vector3 size, Material material)
     {
         var wall = new GameObject(name, root.Transform);
         wall.Transform.LocalPosition = centre;
         wall.AddComponent<BoxCollider>().Size = size;
+        wall.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(size);
+        wall.AddComponent<MeshRenderer>().Material = material;
     }
 }

@@ -15,7 +15,13 @@ public static class BoxTemplates
     public const int EggRows = 2;
     public const int EggColumns = 3;
 
+    /// <summary>Where an opened box stands to be filled (world) and how it leans its top towards the camera.</summary>
+    public static readonly Vector3 WorkPosition = new(-7f, 2.6f, 0f);
+
+    public static readonly Vector3 WorkAngles = new(0f, 0f, 38f);
+
     private static readonly Color TrayColor = new(0.82f, 0.9f, 0.96f, 0.55f);
+    private static readonly Color RimColor = new(0.62f, 0.78f, 0.9f);
 
     /// <summary>Columns (x), rows (z) and layers (y) of each kind; the egg root's cells are its slots.</summary>
     public static (int columns, int rows, int layers) SizeOf(BoxType type) => type switch
@@ -100,12 +106,26 @@ public static class BoxTemplates
         return grid;
     }
 
+    /// <summary>The box's look: a floor and four low rims, drawn only (the grid's colliders take the touches).</summary>
     private static void AddTray(GameObject root, Vector3 size)
     {
-        var tray = new GameObject("Tray", root.Transform);
-        tray.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
-        tray.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(new Vector3(size.X + 0.2f, 0.1f, size.Z + 0.2f));
-        tray.AddComponent<MeshRenderer>().Material = new Material(TrayColor) { Name = "Tray", Transparent = true };
+        var material = new Material(TrayColor) { Name = "Tray", Transparent = true };
+        var rim = new Material(RimColor) { Name = "TrayRim" };
+        var outer = new Vector3(size.X + 0.2f, 0.1f, size.Z + 0.2f);
+        Part(root, "Tray", new Vector3(0f, -0.05f, 0f), outer, material);
+        var h = Math.Min(size.Y, 0.6f);
+        Part(root, "RimNear", new Vector3(-outer.X / 2f, h / 2f - 0.1f, 0f), new Vector3(0.08f, h, outer.Z), rim);
+        Part(root, "RimFar", new Vector3(outer.X / 2f, h / 2f - 0.1f, 0f), new Vector3(0.08f, h, outer.Z), rim);
+        Part(root, "RimLeft", new Vector3(0f, h / 2f - 0.1f, outer.Z / 2f), new Vector3(outer.X, h, 0.08f), rim);
+        Part(root, "RimRight", new Vector3(0f, h / 2f - 0.1f, -outer.Z / 2f), new Vector3(outer.X, h, 0.08f), rim);
+    }
+
+    private static void Part(GameObject root, string name, Vector3 centre, Vector3 size, Material material)
+    {
+        var part = new GameObject(name, root.Transform);
+        part.Transform.LocalPosition = centre;
+        part.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(size);
+        part.AddComponent<MeshRenderer>().Material = material;
     }
 
     /// <summary>The grid's floor: touches here reach the placement engine with input id 0.</summary>
@@ -127,7 +147,7 @@ public static class BoxTemplates
         controller.parentTransform = root.Transform;
         controller.pickCollider = pick;
         controller.travelDuration = 0.5f;
-        controller.position = new Vector3(0f, 1f, -4f);
-        controller.angle = new Vector3(35f, 0f, 0f);
+        controller.position = WorkPosition;
+        controller.angle = WorkAngles;
     }
 }

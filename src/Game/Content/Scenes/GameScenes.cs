@@ -1,5 +1,14 @@
 using System.Numerics;
+using KelvGames.Baskets;
+using KelvGames.Content.Fridge;
+using KelvGames.Content.Levels;
 using KelvGames.Content.Sounds;
+using KelvGames.Gameplay.Items;
+using KelvGames.Grid;
+using KelvGames.InputControl;
+using KelvGames.Level;
+using KelvGames.ObjectToFill.ObjectDatas;
+using KelvGames.ObjectToFill.Place;
 using KelvGames.Content.Windows;
 using KelvGames.Engine;
 using KelvGames.Publishing;
@@ -34,6 +43,23 @@ public static class GameScenes
     public const int PreviewLayer = 8;
 
     private static readonly Color FieldBackground = new(0.99f, 0.88f, 0.76f);
+    private static readonly Color WrongColor = new(1f, 0.25f, 0.2f, 0.6f);
+
+    /// <summary>Where the basket row stands: between the camera and the box's work position, low in the view.</summary>
+    public static readonly Vector3 BasketRow = new(-11f, 4f, 0f);
+
+    /// <summary>
+    /// Registers the whole game: the shipped item table and level lists, the level system given those lists and
+    /// the game scene given its playfield (the level assembler, baskets, placement, touch routing, completion).
+    /// </summary>
+    public static LevelLibrary RegisterGame(GameHost host, string? levelFile = null)
+    {
+        using var scope = host.Enter();
+        var content = new GameContent(ItemTable.Default);
+        var library = LevelLibrary.Load(levelFile ?? Path.Combine(AppContext.BaseDirectory, LevelLibrary.DefaultRelativePath), content);
+        Register(host, library.ApplyTo, _ => BuildPlayfield(library));
+        return library;
+    }
 
     /// <summary>
     /// Registers the scenes in build-list order. <paramref name="levels"/> fills the level system's designer data
@@ -126,13 +152,52 @@ public static class GameScenes
     private static void BuildGame()
     {
         var cameraObject = new GameObject("MainCamera") { Tag = CameraSystem.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 6.6f, -9.6f);
-        cameraObject.Transform.EulerAngles = new Vector3(33f, 0f, 0f);
+        // Levels set their own pose; this one frames the furniture when the level list in use keeps the camera.
+        cameraObject.Transform.Position = LayoutTemplates.CameraPosition;
+        cameraObject.Transform.EulerAngles = LayoutTemplates.CameraAngles;
         var main = cameraObject.AddComponent<Camera>();
-        main.FieldOfView = 50f;
+        main.FieldOfView = LayoutTemplates.CameraFieldOfView;
         main.ClearFlags = CameraClearFlags.SolidColor;
         main.BackgroundColor = FieldBackground;
         main.CullingMask = ~(1 << PreviewLayer);
+    }
+
+    /// <summary>The game scene's level machinery; the basket row stands in front of the box's work position.</summary>
+    public static LevelManager BuildPlayfield(LevelLibrary library)
+    {
+        new GameObject(nameof(ObjectPoolManager)).AddComponent<ObjectPoolManager>();
+        var spawner = new GameObject(nameof(ObjectSpawnManager));
+        spawner.AddComponent<ObjectSpawnManager>().wrongMat = new Material(WrongColor) { Name = "Wrong", Transparent = true };
+        new GameObject(nameof(ObjectDataManager)).AddComponent<ObjectDataManager>();
+        new GameObject(nameof(LevelGridManager)).AddComponent<LevelGridManager>();
+        new GameObject(nameof(InputManager)).AddComponent<InputManager>();
+        new GameObject(nameof(BasketPoolManager)).AddComponent<BasketPoolManager>();
+
+        var rowObject = new GameObject("Baskets");
+        rowObject.SetActive(false);
+        rowObject.Transform.Position = BasketRow;
+        // The row's drag catcher: a flat trigger along the baskets, as wide as any row can slide.
+        var catcher = rowObject.AddComponent<BoxCollider>();
+        catcher.IsTrigger = true;
+        catcher.Center = new Vector3(0f, BasketManager.BasketHeight, 0f);
+        catcher.Size = new Vector3(3f, 2.5f, 60f);
+        var row = rowObject.AddComponent<BasketManager>();
+        row.normalPos = BasketRow;
+        row.dooredFridgePos = BasketRow;
+        row.doubleDoorFridgePos = BasketRow;
+        row.makeUpPos = BasketRow;
+        row.makeUpPos2 = BasketRow;
+        row.moneyPos = BasketRow;
+        rowObject.SetActive(true);
+
+        var managerObject = new GameObject(nameof(LevelManager));
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<LevelManager>();
+        manager.basketManager = row;
+        manager.cameraPos = LayoutTemplates.CameraPosition;
+        library.ApplyTo(manager);
+        managerObject.SetActive(true);
+        return manager;
     }
 
     private static T System<T>(Action<T>? configure = null) where T : BaseSystem<T>

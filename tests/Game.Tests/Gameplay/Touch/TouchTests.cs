@@ -123,6 +123,10 @@ public sealed class TouchFixture : IDisposable
         var box = EngineObject.Instantiate(BoxTemplates.Create(type)!);
         box.GameObject.Name = name;
         box.Transform.Position = position;
+        // The work spot lies under this fixture's camera, which looks straight down.
+        var controller = box.GetComponentInChildren<BoxConroller>()!;
+        controller.position = new Vector3(0f, 1f, -4f);
+        controller.angle = Vector3.Zero;
         return box;
     }
 }

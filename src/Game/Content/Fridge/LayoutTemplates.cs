@@ -1,0 +1,147 @@
+using System.Numerics;
+using KelvGames.Engine;
+using KelvGames.Systems.Levels;
+
+namespace KelvGames.Content.Fridge;
+
+/// <summary>
+/// The level layouts: an open fridge (plain, with one door, with two doors) and the make-up desk. The camera looks
+/// along +x into the furniture; the box stands at <see cref="BoxSlot"/>, rows across the view and columns in depth.
+/// The doors stand open: the fridge door's opening and closing comes with the door feature.
+/// </summary>
+public static class LayoutTemplates
+{
+    /// <summary>Where a level's box stands in the furniture (world).</summary>
+    public static readonly Vector3 BoxSlot = new(3.6f, -0.45f, 0f);
+
+    /// <summary>The camera pose every layout is framed for.</summary>
+    public static readonly Vector3 CameraPosition = new(-20f, 8f, 0f);
+
+    public static readonly Vector3 CameraAngles = new(18f, 90f, 0f);
+
+    public const float CameraFieldOfView = 50f;
+
+    public static TransformData CameraPose => new(CameraPosition, MathX.Euler(CameraAngles), Vector3.One);
+
+    private const float Depth = 7.5f;
+    private const float HalfWidth = 4.8f;
+    private const float Floor = -0.5f;
+    private const float Top = 9f;
+    private const float Wall = 0.4f;
+
+    private static readonly Color Shell = new(0.95f, 0.96f, 0.98f);
+    private static readonly Color Inside = new(0.86f, 0.93f, 0.98f);
+    private static readonly Color Shelf = new(0.78f, 0.9f, 0.97f, 0.7f);
+    private static readonly Color DoorInside = new(0.9f, 0.94f, 0.97f);
+    private static readonly Color Desk = new(0.96f, 0.8f, 0.84f);
+    private static readonly Color DeskLeg = new(0.85f, 0.62f, 0.7f);
+    private static readonly Color Mirror = new(0.8f, 0.9f, 0.95f);
+    private static readonly Color MirrorFrame = new(0.98f, 0.86f, 0.6f);
+
+    private static readonly Color[] JarColors =
+    [
+        new(0.95f, 0.55f, 0.45f), new(0.55f, 0.8f, 0.5f), new(0.98f, 0.85f, 0.4f), new(0.6f, 0.65f, 0.95f),
+        new(0.9f, 0.6f, 0.85f),
+    ];
+
+    public static GameObject Create(LayoutKind kind) => kind switch
+    {
+        LayoutKind.Plain => Fridge("Layout_PlainFridge", doors: 0),
+        LayoutKind.Door => Fridge("Layout_DoorFridge", doors: 1),
+        LayoutKind.DoubleDoor => Fridge("Layout_DoubleDoorFridge", doors: 2),
+        LayoutKind.MakeUpDesk => MakeUpDesk(),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "There is no layout of this kind."),
+    };
+
+    private static GameObject Fridge(string name, int doors)
+    {
+        var root = GameObject.CreateTemplate(name);
+        var shell = new Material(Shell) { Name = "FridgeShell" };
+        var inside = new Material(Inside) { Name = "FridgeInside" };
+        var height = Top - Floor;
+        var midY = (Top + Floor) / 2f;
+
+        Block(root, "Back", new Vector3(Depth + Wall / 2f, midY, 0f), new Vector3(Wall, height + 2f * Wall, 2f * HalfWidth + 2f * Wall), inside);
+        Block(root, "Left", new Vector3(Depth / 2f, midY, HalfWidth + Wall / 2f), new Vector3(Depth, height + 2f * Wall, Wall), shell);
+        Block(root, "Right", new Vector3(Depth / 2f, midY, -HalfWidth - Wall / 2f), new Vector3(Depth, height + 2f * Wall, Wall), shell);
+        Block(root, "Top", new Vector3(Depth / 2f, Top + Wall / 2f, 0f), new Vector3(Depth, Wall, 2f * HalfWidth), shell);
+        Block(root, "Bottom", new Vector3(Depth / 2f, Floor - Wall / 2f - 1.5f, 0f), new Vector3(Depth, Wall + 3f, 2f * HalfWidth + 2f * Wall), shell);
+
+        // Upper shelves with a few jars, so the fridge reads as a lived-in one.
+        var shelf = new Material(Shelf) { Name = "FridgeShelf", Transparent = true };
+        for (var s = 0; s < 2; s++)
+        {
+            var y = 3.4f + s * 2.9f;
+            Block(root, $"Shelf{s}", new Vector3(Depth / 2f, y, 0f), new Vector3(Depth - 0.2f, 0.12f, 2f * HalfWidth - 0.1f), shelf);
+            for (var j = 0; j < 4; j++)
+            {
+                var z = -3.4f + j * 2.2f + s * 0.7f;
+                var size = new Vector3(1.2f, 1.1f + 0.5f * ((j + s) % 3), 1.1f);
+                var color = JarColors[(j + 2 * s) % JarColors.Length];
+                Block(root, $"Jar{s}_{j}", new Vector3(Depth - 1.6f - (j % 2) * 1.2f, y + 0.06f + size.Y / 2f, z), size, new Material(color) { Name = "Jar" });
+            }
+        }
+
+        if (doors >= 1)
+        {
+            Door(root, "DoorLeft", HalfWidth + Wall, side: 1f, height);
+        }
+
+        if (doors >= 2)
+        {
+            Door(root, "DoorRight", -HalfWidth - Wall, side: -1f, height);
+        }
+
+        return root;
+    }
+
+    /// <summary>An open door standing out towards the camera from its hinge, with two door shelves.</summary>
+    private static void Door(GameObject root, string name, float hingeZ, float side, float height)
+    {
+        var door = new GameObject(name, root.Transform);
+        door.Transform.LocalPosition = new Vector3(0f, 0f, hingeZ);
+        door.Transform.LocalRotation = MathX.Euler(0f, side * 18f, 0f);
+        const float Length = 3.2f;
+        Block(door, "Panel", new Vector3(-Length / 2f, (Top + Floor) / 2f, side * 0.2f), new Vector3(Length, height + 2f * Wall, 0.3f),
+            new Material(DoorInside) { Name = "DoorPanel" });
+        for (var s = 0; s < 3; s++)
+        {
+            var y = Floor + 1.5f + s * 2.8f;
+            Block(door, $"DoorShelf{s}", new Vector3(-Length / 2f, y, -side * 0.35f), new Vector3(Length - 0.3f, 0.9f, 0.6f),
+                new Material(Shelf) { Name = "DoorShelf", Transparent = true });
+            Block(door, $"Bottle{s}", new Vector3(-Length / 2f + 0.5f * (s - 1), y + 0.9f, -side * 0.35f), new Vector3(0.45f, 1.3f, 0.45f),
+                new Material(JarColors[(s + 3) % JarColors.Length]) { Name = "Bottle" });
+        }
+    }
+
+    private static GameObject MakeUpDesk()
+    {
+        var root = GameObject.CreateTemplate("Layout_MakeUpDesk");
+        var desk = new Material(Desk) { Name = "Desk" };
+        var leg = new Material(DeskLeg) { Name = "DeskLeg" };
+        Block(root, "DeskTop", new Vector3(Depth / 2f - 0.5f, Floor - 0.2f, 0f), new Vector3(Depth + 1f, 0.4f, 2f * HalfWidth + 1f), desk);
+        foreach (var z in new[] { -HalfWidth, HalfWidth })
+        {
+            Block(root, "Drawers", new Vector3(Depth / 2f - 0.5f, Floor - 2.2f, z * 0.75f), new Vector3(Depth, 3.6f, 2.2f), leg);
+        }
+
+        Block(root, "MirrorFrame", new Vector3(Depth + 0.3f, 4.2f, 0f), new Vector3(0.3f, 8.4f, 7.4f), new Material(MirrorFrame) { Name = "MirrorFrame" });
+        Block(root, "Mirror", new Vector3(Depth + 0.1f, 4.2f, 0f), new Vector3(0.2f, 7.6f, 6.6f), new Material(Mirror) { Name = "Mirror", Lit = false });
+        for (var j = 0; j < 3; j++)
+        {
+            var z = -HalfWidth + 0.9f + j * 0.7f;
+            Block(root, $"Bottle{j}", new Vector3(Depth - 0.9f, Floor + 0.6f, z), new Vector3(0.5f, 1.2f + 0.3f * j, 0.5f),
+                new Material(JarColors[j]) { Name = "Bottle" });
+        }
+
+        return root;
+    }
+
+    private static void Block(GameObject parent, string name, Vector3 centre, Vector3 size, Material material)
+    {
+        var block = new GameObject(name, parent.Transform);
+        block.Transform.LocalPosition = centre;
+        block.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(size);
+        block.AddComponent<MeshRenderer>().Material = material;
+    }
+}

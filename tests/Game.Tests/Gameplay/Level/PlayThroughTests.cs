@@ -1,0 +1,164 @@
+using System.Numerics;
+using KelvGames.Baskets;
+using KelvGames.Content.Levels;
+using KelvGames.Content.Scenes;
+using KelvGames.Engine;
+using KelvGames.Events;
+using KelvGames.Fridge.Boxes;
+using KelvGames.Game.Tests.Content;
+using KelvGames.Level;
+using KelvGames.ObjectToFill.Place;
+using KelvGames.Screens.Windows;
+using KelvGames.Systems;
+using KelvGames.Systems.Cameras;
+using KelvGames.Systems.Levels;
+using KelvGames.Systems.Sounds;
+using KelvGames.Systems.States;
+using KelvGames.Systems.Windows;
+
+namespace KelvGames.Game.Tests.Gameplay.Level;
+
+/// <summary>The whole game as shipped, started from its main scene and played only by touches on the screen.</summary>
+public sealed class GameRun : IDisposable
+{
+    public GameRun()
+    {
+        Host = new HeadlessHost();
+        Library = GameScenes.RegisterGame(Host, Path.Combine(AppContext.BaseDirectory, LevelLibrary.DefaultRelativePath));
+        Host.Scenes.LoadScene(GameScenes.Main);
+        Host.RunUntil(() => Manager is { currentLevelData: not null } && States.CurrentGameState is GameReadyState, 300, "the first level");
+        EventManager.RegisterHandler<BoxReadyEvent>(_ => BoxesReady++);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public LevelLibrary Library { get; }
+
+    public int BoxesReady { get; private set; }
+
+    public LevelManager? Manager => EngineObject.FindObjectOfType<LevelManager>();
+
+    public LevelSystem Levels => Kelv.GetSystem<LevelSystem>()!;
+
+    public GameStateSystem States => Kelv.GetSystem<GameStateSystem>()!;
+
+    public LevelData Level => Manager!.currentLevelData!;
+
+    public Camera Camera => Kelv.GetSystem<CameraSystem>()!.MainCamera!;
+
+    public Vector2 ScreenPointOf(Vector3 world)
+    {
+        var p = Camera.WorldToScreenPoint(world);
+        Assert.True(p.Z > 0f && p.X >= 0f && p.X < Screen.Width && p.Y >= 0f && p.Y < Screen.Height, $"{world} is not on the screen ({p})");
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Taps a box standing in the fridge and waits until it stands at its work position.</summary>
+    public BaseBoxGrid OpenBox(int index)
+    {
+        var box = Manager!.baseBoxGrids[index];
+        var grid = box.GetComponent<BaseBoxGrid>()!;
+        var pick = box.GetComponentInChildren<BoxConroller>()!.pickCollider!;
+        var ready = BoxesReady;
+        Host.Tap(ScreenPointOf(pick.Bounds.Center));
+        Host.RunUntil(() => BoxesReady > ready, 120, "the box at its work position");
+        return grid;
+    }
+
+    /// <summary>Taps a basket of the row, sliding the row first when the basket is off the screen.</summary>
+    public void PickBasket(BasketController basket)
+    {
+        for (var tries = 0; tries < 10; tries++)
+        {
+            var p = Camera.WorldToScreenPoint(basket.Transform.Position);
+            if (p.X > Screen.Width * 0.1f && p.X < Screen.Width * 0.9f)
+            {
+                Host.Tap(new Vector2(p.X, p.Y));
+                Host.RunFrames(2);
+                return;
+            }
+
+            var y = p.Y;
+            var towardsMiddle = Math.Clamp(Screen.Width / 2f - p.X, -Screen.Width * 0.3f, Screen.Width * 0.3f);
+            Host.Drag(new Vector2(Screen.Width / 2f, y), new Vector2(Screen.Width / 2f + towardsMiddle, y), 10);
+            Host.RunSeconds(0.6f);
+        }
+
+        Assert.Fail($"The basket {basket.GameObject.Name} never came onto the screen.");
+    }
+
+    /// <summary>Taps a cell at a layer: its floor, or the top of the item below it.</summary>
+    public void TapCell(BaseBoxGrid grid, int row, int column, int layer) =>
+        Host.Tap(ScreenPointOf(grid.CellWorldPosition(row, column, layer)));
+
+    public void Dispose() => Host.Dispose();
+}
+
+public class PlayThroughTests
+{
+    [Fact]
+    public void The_first_level_is_played_by_touches_from_its_load_to_the_won_window()
+    {
+        using var run = new GameRun();
+        var level = run.Level;
+        Assert.Same(run.Levels.AllLevels!.Levels[1], level);
+        var plan = LevelSolver.Solve(LevelSolver.GridsOf(level), LevelSolver.BasketsOf(level), makeUp: false, plainBonus: false);
+        Assert.NotNull(plan);
+
+        var placed = new List<string>();
+        EventManager.RegisterHandler<SpawnObjectPoolableEvent>(_ => placed.Add("spawn"));
+        EventManager.RegisterHandler<ObjectPlaceHapticEvent>(_ => placed.Add("haptic"));
+        EventManager.RegisterHandler<SpawnedObjectsGridEvent>(_ => placed.Add("counted"));
+
+        var grid = run.OpenBox(0);
+        Assert.IsType<GamePlayingState>(run.States.CurrentGameState);
+        var baskets = run.Manager!.basketControllers;
+        var picked = -1;
+        for (var i = 0; i < plan.Count; i++)
+        {
+            var p = plan[i];
+            if (p.Basket != picked)
+            {
+                run.PickBasket(baskets[p.Basket]);
+                Assert.Same(baskets[p.Basket], run.Manager.basketManager!.SelectedBasket);
+                picked = p.Basket;
+            }
+
+            var before = grid.FilledGridCount;
+            run.TapCell(grid, p.TouchCell.Row, p.TouchCell.Column, p.Layer);
+            // A placed item's faces take touches a moment after it lands.
+            run.Host.RunSeconds(0.35f);
+            Assert.True(grid.FilledGridCount == before + p.Width * p.Length * p.Height,
+                $"placement {i} ({p}) filled {grid.FilledGridCount - before} cells");
+            for (var r = p.Row; r < p.Row + p.Width; r++)
+            {
+                for (var c = p.Column; c < p.Column + p.Length; c++)
+                {
+                    Assert.True(grid.grids![r, c, p.Layer].isFilled, $"placement {i} ({p}) left [{r}, {c}, {p.Layer}] empty");
+                }
+            }
+
+            if (i == 0)
+            {
+                Assert.Equal(["spawn", "haptic", "counted"], placed);
+            }
+        }
+
+        // Boxes back, the camera slides aside, the door's pause, then the won window.
+        run.Host.RunUntil(() => run.States.CurrentGameState is GameWonState, 30, "the win");
+        Assert.Equal(2, run.Levels.HighestLevelNumber);
+        run.Host.RunUntil(() => Kelv.GetSystem<WindowSystem>()!.Get<GameWonWindow>() is { IsVisible: true }, 600, "the won window");
+    }
+
+    [Fact]
+    public void A_touch_outside_every_collider_does_nothing()
+    {
+        using var run = new GameRun();
+        var grid = run.OpenBox(0);
+        var before = run.Host.Log.Entries.Count(e => e.Level >= LogLevel.Warning);
+        run.Host.Tap(new Vector2(Screen.Width / 2f, 5f));
+        run.Host.Tap(new Vector2(5f, Screen.Height / 2f));
+        Assert.Equal(0, grid.FilledGridCount);
+        Assert.Equal(before, run.Host.Log.Entries.Count(e => e.Level >= LogLevel.Warning));
+    }
+}
