@@ -1,6 +1,7 @@
 using System.Numerics;
 using KelvGames.Engine;
 using KelvGames.Events;
+using KelvGames.Level;
 using KelvGames.ObjectToFill.Place;
 using KelvGames.PublisherEvents;
 using KelvGames.Systems.Levels;
@@ -64,6 +65,7 @@ public sealed class BasketController : GameBehaviour
         EventManager.RegisterHandler<DespawnObjectPoolableEvent>(OnDespawnObjectPoolable);
         EventManager.RegisterHandler<ObjectNotExistEvent>(OnObjectNotExist);
         EventManager.RegisterHandler<TimedContentDoneSuccessfullyEvent>(OnTimedContentDoneSuccessfully);
+        EventManager.RegisterHandler<BasketDespawnEvent>(OnBasketDespawn);
     }
 
     protected override void OnDisable()
@@ -73,6 +75,7 @@ public sealed class BasketController : GameBehaviour
         EventManager.UnregisterHandler<DespawnObjectPoolableEvent>(OnDespawnObjectPoolable);
         EventManager.UnregisterHandler<ObjectNotExistEvent>(OnObjectNotExist);
         EventManager.UnregisterHandler<TimedContentDoneSuccessfullyEvent>(OnTimedContentDoneSuccessfully);
+        EventManager.UnregisterHandler<BasketDespawnEvent>(OnBasketDespawn);
     }
 
     public void Initialize(bool isKeyBasket)
@@ -125,6 +128,8 @@ public sealed class BasketController : GameBehaviour
         Tweening.Kill(Transform);
         EngineObject.DestroyImmediate(GameObject);
     }
+
+    private void OnBasketDespawn(BasketDespawnEvent e) => Despawn();
 
     /// <summary>Where an item is dropped: a little below the middle of the basket's renderer.</summary>
     public Vector3 DropPosition()

@@ -159,14 +159,7 @@ public sealed class LevelManager : LevelDataSpawnController
         }
 
         EventManager.Send(BoxDespawnEvent.Create());
-        foreach (var basket in basketControllers)
-        {
-            if (IsAlive(basket))
-            {
-                basket.Despawn();
-            }
-        }
-
+        EventManager.Send(BasketDespawnEvent.Create());
         EventManager.Send(LevelUnloadUIGridEvent.Create());
     }
 
@@ -334,8 +327,8 @@ public sealed class LevelManager : LevelDataSpawnController
         Slide(camera, WinSlide);
         yield return Wait.Seconds(WinSlideWait);
 
-        // The photo offer belongs to the social feature, and the door close to the fridge door; neither is in
-        // this build, so the sequence keeps only the door's pause.
+        // The photo offer belongs to the social feature, which this build does not have: it is never due.
+        EventManager.Send(CloseFridgeDoorEvent.Create());
         yield return Wait.Seconds(DoorCloseWait);
 
         // The chest room is not in this build: the won window opens directly, as with the room switched off.

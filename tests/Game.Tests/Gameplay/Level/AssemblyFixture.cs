@@ -49,6 +49,10 @@ public sealed class AssemblyFixture : IDisposable
         EventManager.RegisterHandler<LevelUnloadUIGridEvent>(Unloads.Add);
         EventManager.RegisterHandler<FirstBoxEvent>(FirstBoxes.Add);
         EventManager.RegisterHandler<BoxControlResetEvent>(Resets.Add);
+        EventManager.RegisterHandler<CloseFridgeDoorEvent>(Doors.Add);
+        EventManager.RegisterHandler<BoxDespawnEvent>(_ => Teardown.Add("boxes"));
+        EventManager.RegisterHandler<BasketDespawnEvent>(_ => Teardown.Add("baskets"));
+        EventManager.RegisterHandler<LevelUnloadUIGridEvent>(_ => Teardown.Add("strip"));
         Host.Step();
     }
 
@@ -71,6 +75,10 @@ public sealed class AssemblyFixture : IDisposable
     public List<FirstBoxEvent> FirstBoxes { get; } = new();
 
     public List<BoxControlResetEvent> Resets { get; } = new();
+
+    public List<CloseFridgeDoorEvent> Doors { get; } = new();
+
+    public List<string> Teardown { get; } = new();
 
     public static BasketObject Item(ObjectType type, int width = 1, int length = 1, int height = 1)
     {

@@ -48,6 +48,7 @@ public class LevelManagerTests
         Assert.False(EngineObject.IsAlive(box));
         Assert.False(EngineObject.IsAlive(basket));
         Assert.Single(f.Unloads);
+        Assert.Equal(["boxes", "baskets", "strip"], f.Teardown);
 
         // The camera goes back to the level's pose when the level system announces the unload.
         f.Camera.Transform.Position = Vector3.Zero;
@@ -141,7 +142,10 @@ public class LevelManagerTests
         f.Host.RunFrames(2);
         Assert.Single(f.Resets);
 
-        f.Host.RunSeconds(3.5f);
+        f.Host.RunSeconds(2.9f);
+        Assert.Empty(f.Doors);
+        f.Host.RunSeconds(0.6f);
+        Assert.Single(f.Doors);
         Assert.Null(f.Windows.Get<GameWonWindow>());
 
         f.Host.RunSeconds(1f);
@@ -165,6 +169,7 @@ public class LevelManagerTests
         f.Host.RunSeconds(0.4f);
         Assert.NotNull(f.Windows.Get<GameWonWindow>());
         Assert.Empty(f.Resets);
+        Assert.Empty(f.Doors);
 
         f.Host.RunSeconds(3f);
         Assert.Equal(AssemblyFixture.CameraPose - LevelManager.BonusWinSlide, f.Camera.Transform.Position);
