@@ -72,6 +72,9 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
     private bool _recomputeFridgePosition;
 
     /// <summary>The fridge list in use.</summary>
+    [NonSerialized]
+    private int _skippedInARow;
+
     public AllLevels? AllLevels => isNewFridgeLevelsActive ? newFridgeLevels : rewardedAllLevesPerTwo;
 
     public int CurrentLevelNumber
@@ -290,8 +293,48 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
 
     public void LevelUnLoaded() => EventManager.Send(LevelUnloadedEvent.Create());
 
+    /// <summary>
+    /// Moves past the current level without counting it as won (its data cannot be assembled) and loads the next
+    /// one. Does nothing, with an error, once as many levels have been skipped in a row as the lists hold.
+    /// </summary>
+    public bool SkipCurrentLevel()
+    {
+        var limit = (AllLevels?.Levels.Count ?? 0) + (makeUpLevels?.Levels.Count ?? 0) + 1;
+        if (++_skippedInARow > limit)
+        {
+            Debug.LogError("No level of the lists can be played; the game stays where it is.");
+            return false;
+        }
+
+        Debug.LogWarning($"Level '{_currentLevel?.ID}' cannot be played; going on with the next level.");
+        if (_currentLevel is BonusLevelData)
+        {
+            if (isCurrentLevelMakeUpLevel)
+            {
+                Advance(moneyBonusLevels, ref moneyBonusCurrentLevelNumber);
+            }
+            else
+            {
+                Advance(bonusLevels, ref bonusCurrentLevelNumber);
+            }
+        }
+        else if (isCurrentLevelMakeUpLevel)
+        {
+            Advance(makeUpLevels, ref makeupLevelCurrentLevelNumber);
+        }
+        else
+        {
+            var fridge = AllLevels;
+            currentLevelNumber = fridge is not null && currentLevelNumber < fridge.Levels.Count - 1 ? currentLevelNumber + 1 : LOOP_LEVEL_INDEX;
+        }
+
+        ConfigureAndLoadLevel();
+        return true;
+    }
+
     private void OnGameWon(GameWonEvent e)
     {
+        _skippedInARow = 0;
         if (_currentLevel is BonusLevelData)
         {
             if (isCurrentLevelMakeUpLevel)

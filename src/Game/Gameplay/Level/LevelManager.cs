@@ -73,6 +73,10 @@ public sealed class LevelManager : LevelDataSpawnController
     [NonSerialized]
     private LevelSystem? _levels;
 
+    /// <summary>A level refused at assembly; once its load has finished the game goes on with the next one.</summary>
+    [NonSerialized]
+    private LevelData? _refusedLevel;
+
     /// <summary>Draws ids and item kinds; tests seed it.</summary>
     public Random Random
     {
@@ -90,12 +94,14 @@ public sealed class LevelManager : LevelDataSpawnController
     {
         EventManager.RegisterHandler<GameWonEvent>(OnGameWon);
         EventManager.RegisterHandler<LevelUnloadedEvent>(OnLevelUnloaded);
+        EventManager.RegisterHandler<LevelLoadedEvent>(OnLevelLoaded);
     }
 
     protected override void OnDisable()
     {
         EventManager.UnregisterHandler<GameWonEvent>(OnGameWon);
         EventManager.UnregisterHandler<LevelUnloadedEvent>(OnLevelUnloaded);
+        EventManager.UnregisterHandler<LevelLoadedEvent>(OnLevelLoaded);
         StopAllCoroutines();
         Tweening.Kill(Transform);
     }
@@ -107,6 +113,7 @@ public sealed class LevelManager : LevelDataSpawnController
         if (fault is not null)
         {
             Debug.LogError($"LevelManager: level '{data.ID}' cannot be assembled: {fault}.");
+            _refusedLevel = data;
             return;
         }
 
@@ -346,6 +353,22 @@ public sealed class LevelManager : LevelDataSpawnController
     }
 
     private static void ShowWonWindow() => Kelv.GetSystem<WindowSystem>()?.ForceGet<GameWonWindow>().Show();
+
+    private void OnLevelLoaded(LevelLoadedEvent e)
+    {
+        if (_refusedLevel is not null && ReferenceEquals(e.LevelData, _refusedLevel))
+        {
+            _refusedLevel = null;
+            StartCoroutine(SkipRefusedLevel());
+        }
+    }
+
+    /// <summary>The load that announced the refused level is still finishing this frame; the next request waits for it.</summary>
+    private IEnumerator SkipRefusedLevel()
+    {
+        yield return null;
+        Levels?.SkipCurrentLevel();
+    }
 
     private void OnLevelUnloaded(LevelUnloadedEvent e)
     {

@@ -12,6 +12,7 @@ using KelvGames.Screens.Windows;
 using KelvGames.Systems;
 using KelvGames.Systems.Cameras;
 using KelvGames.Systems.Levels;
+using KelvGames.Systems.Scenes;
 using KelvGames.Systems.Sounds;
 using KelvGames.Systems.States;
 using KelvGames.Systems.Windows;
@@ -21,10 +22,12 @@ namespace KelvGames.Game.Tests.Gameplay.Level;
 /// <summary>The whole game as shipped, started from its main scene and played only by touches on the screen.</summary>
 public sealed class GameRun : IDisposable
 {
-    public GameRun()
+    /// <summary>Starts the game; <paramref name="edit"/> may change the shipped lists before the main scene opens.</summary>
+    public GameRun(Action<LevelLibrary>? edit = null)
     {
         Host = new HeadlessHost();
         Library = GameScenes.RegisterGame(Host, Path.Combine(AppContext.BaseDirectory, LevelLibrary.DefaultRelativePath));
+        edit?.Invoke(Library);
         Host.Scenes.LoadScene(GameScenes.Main);
         Host.RunUntil(() => Manager is { currentLevelData: not null } && States.CurrentGameState is GameReadyState, 300, "the first level");
         EventManager.RegisterHandler<BoxReadyEvent>(_ => BoxesReady++);
@@ -148,6 +151,24 @@ public class PlayThroughTests
         run.Host.RunUntil(() => run.States.CurrentGameState is GameWonState, 30, "the win");
         Assert.Equal(2, run.Levels.HighestLevelNumber);
         run.Host.RunUntil(() => Kelv.GetSystem<WindowSystem>()!.Get<GameWonWindow>() is { IsVisible: true }, 600, "the won window");
+    }
+
+    [Fact]
+    public void A_level_that_cannot_be_assembled_is_skipped_for_the_next_one()
+    {
+        var broken = new LevelData { id = "Broken", levelControllerType = typeof(DefaultLevelController) };
+        using var run = new GameRun(library =>
+        {
+            library.FridgeLevelsA.Levels[1] = broken;
+            library.FridgeLevelsB.Levels[1] = broken;
+        });
+
+        Assert.Equal(2, run.Levels.CurrentLevelNumber);
+        Assert.Same(run.Levels.AllLevels!.Levels[2], run.Level);
+        Assert.Equal(1, run.Levels.HighestLevelNumber);
+        Assert.True(run.Host.Log.Contains(LogLevel.Error, "LevelManager: level 'Broken' cannot be assembled: LevelTemplate is missing."));
+        Assert.True(run.Host.Log.Contains(LogLevel.Warning, "Level 'Broken' cannot be played; going on with the next level."));
+        Assert.NotEmpty(run.Manager!.basketControllers);
     }
 
     [Fact]
