@@ -26,6 +26,9 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>Sets the switch of a component that has not joined the lifecycle yet (a copy being built).</summary>
+    internal void SetEnabledSilently(bool value) => _enabled = value;
+
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => IsEnabledActive;
 

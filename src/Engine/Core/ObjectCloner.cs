@@ -112,6 +112,12 @@ internal static class ObjectCloner
             }
 
             var cc = GameObject.CreateComponent(c.GetType());
+            // The switch lives on the engine base, whose fields are not copied with the rest.
+            if (c is Behaviour sb && cc is Behaviour db)
+            {
+                db.SetEnabledSilently(sb.Enabled);
+            }
+
             copy.Attach(cc);
             map[c] = cc;
         }

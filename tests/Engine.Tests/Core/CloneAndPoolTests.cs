@@ -38,6 +38,28 @@ public class CloneAndPoolTests
     }
 
     [Fact]
+    public void A_component_switched_off_on_the_template_stays_off_in_the_copy()
+    {
+        using var host = new HeadlessHost();
+        var template = GameObject.CreateTemplate("Shown");
+        var hidden = new GameObject("Hidden", template.Transform);
+        hidden.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(Vector3.One);
+        var renderer = hidden.AddComponent<MeshRenderer>();
+        renderer.Material = new Material(Color.White);
+        renderer.Enabled = false;
+        var shown = new GameObject("Visible", template.Transform);
+        shown.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(Vector3.One);
+        shown.AddComponent<MeshRenderer>().Material = new Material(Color.White);
+        new GameObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0f, 0f, -5f);
+
+        var copy = EngineObject.Instantiate(template);
+        host.Step();
+
+        Assert.False(copy.Transform.Find("Hidden")!.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.Single(Assert.Single(host.DrawList.Passes).Meshes);
+    }
+
+    [Fact]
     public void Instantiate_copies_field_values_and_remaps_inner_references()
     {
         using var host = new HeadlessHost();
