@@ -47,6 +47,7 @@ public class ItemsAndBoxesTests
     [InlineData("""{"items":[{"type":"Pizza","width":0,"length":1,"height":1,"color":"#FFFFFF"}]}""", "entry 0 ('Pizza'): \"width\"")]
     [InlineData("""{"items":[{"type":"Pizza","width":1,"length":1,"height":1,"color":"red"}]}""", "entry 0 ('Pizza'): \"color\"")]
     [InlineData("""{"items":[{"type":"Pizza","width":1,"length":1,"height":1,"color":"#FFFFFF","sound":"Boom"}]}""", "entry 0 ('Pizza'): unknown sound")]
+    [InlineData("""{"items":[{"type":"Pizza","width":1,"length":1,"height":1,"color":"#FFFFFF","shape":"Star"}]}""", "entry 0 ('Pizza'): unknown shape")]
     [InlineData("""{"items":[{"type":"Pizza","width":1,"length":1,"height":1,"color":"#FFFFFF"},{"type":"Pizza","width":1,"length":1,"height":1,"color":"#FFFFFF"}]}""", "entry 1 ('Pizza'): the kind is listed twice")]
     [InlineData("""{"items":[{"type":"Pizza","width":1,"length":1,"height":1,"color":"#FFFFFF"}]}""", "lacks the kinds: BigSoda")]
     [InlineData("""{"things":[]}""", "needs an \"items\" array")]

@@ -14,16 +14,19 @@ namespace KelvGames.Content.Baskets;
 public static class BasketTemplates
 {
     /// <summary>Inner floor of the basket in its own units (x, z) and the wall height.</summary>
-    public static readonly Vector3 InnerSize = new(4f, 2f, 4f);
+    public static readonly Vector3 InnerSize = new(4f, 1.2f, 4f);
     public const float WallThickness = 0.2f;
 
+    /// <summary>Height of the space items fall through, above the floor (the walls are lower).</summary>
+    public const float SpanHeight = 2f;
+
     /// <summary>Items in a basket are this share of their placed size.</summary>
-    public const float ItemScale = 0.3f;
+    public const float ItemScale = 0.4f;
 
     /// <summary>The row's usual basket scale, so a fresh basket already looks as the row shows it.</summary>
     public static readonly Vector3 RowScale = new(0.38f, 0.45f, 0.45f);
 
-    private static readonly Color WickerColor = new(0.72f, 0.52f, 0.3f);
+    private static readonly Color WickerColor = new(0.52f, 0.64f, 0.8f);
     private static readonly Color KeyColor = new(1f, 0.8f, 0.1f);
 
     public static BasketController Basket()
@@ -39,9 +42,10 @@ public static class BasketTemplates
 
         // This renderer only marks the basket's span (its centre is the middle of the open space, where items drop);
         // it is never drawn, so the items inside show through the open top.
+        // It reaches above the walls so that items drop in from over the rim.
         var body = new GameObject("Mesh", root.Transform);
-        body.Transform.LocalPosition = new Vector3(0f, (s.Y + t) / 2f - t, 0f);
-        body.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(outer);
+        body.Transform.LocalPosition = new Vector3(0f, (SpanHeight + t) / 2f - t, 0f);
+        body.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(outer with { Y = SpanHeight + t });
         var renderer = body.AddComponent<MeshRenderer>();
         renderer.Material = material;
         renderer.Enabled = false;
@@ -80,9 +84,11 @@ public static class BasketTemplates
         item.groceryShopName = kind.Type.ToString();
         item.groceryShopImage = ItemTemplates.Icon(kind);
 
+        // The same mesh as the placed item, shown smaller: a pick hands this mesh on to the item placed in the box.
         var size = ItemTemplates.SizeOf(kind.Footprint) * ItemScale;
         var mesh = new GameObject("Mesh", root.Transform);
-        mesh.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(size);
+        mesh.Transform.LocalScale = new Vector3(ItemScale);
+        mesh.AddComponent<MeshFilter>().Mesh = placed?.GetComponentInChildren<MeshFilter>(true)?.Mesh ?? MeshFactory.Box(size / ItemScale);
         mesh.AddComponent<MeshRenderer>().Material = new Material(kind.Color) { Name = kind.Type.ToString() };
 
         // A capsule along the longest side, as thick as the middle one.

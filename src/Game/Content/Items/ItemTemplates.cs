@@ -44,7 +44,7 @@ public static class ItemTemplates
         var half = size / 2f;
         var meshObject = new GameObject("Mesh", root.Transform);
         meshObject.Transform.LocalPosition = new Vector3(0f, half.Y, 0f);
-        meshObject.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(size);
+        meshObject.AddComponent<MeshFilter>().Mesh = MeshOf(kind.Shape, size);
         var material = new Material(kind.Color) { Name = kind.Type.ToString() };
         var renderer = meshObject.AddComponent<MeshRenderer>();
         renderer.Material = material;
@@ -69,6 +69,19 @@ public static class ItemTemplates
         AddFace<BackSideController>(faces, item, "Back", new Vector3(half.X, half.Y, 0f), new Vector3(t, size.Y, size.Z));
         AddFace<TopSideController>(faces, item, "Top", new Vector3(0f, size.Y, 0f), new Vector3(size.X, t, size.Z));
         return item;
+    }
+
+    /// <summary>The kind's silhouette, centred, inside a footprint of this size.</summary>
+    public static Mesh MeshOf(ItemShape shape, Vector3 size)
+    {
+        var least = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        return shape switch
+        {
+            ItemShape.Rounded => MeshFactory.RoundedBox(size, least * 0.3f, 3),
+            ItemShape.Can => MeshFactory.Cylinder(MathF.Min(size.X, size.Z) / 2f, size.Y, 16),
+            ItemShape.Ball => MeshFactory.Sphere(least / 2f, 12, 8),
+            _ => MeshFactory.Box(size),
+        };
     }
 
     /// <summary>One template per kind of the table.</summary>

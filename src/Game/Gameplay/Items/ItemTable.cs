@@ -158,8 +158,18 @@ public sealed class ItemTable
             throw new InvalidDataException($"{Where()}: \"color\" '{c.GetString()}' is not a colour.", e);
         }
 
+        var shape = ItemShape.Box;
+        if (entry.TryGetProperty("shape", out var sh))
+        {
+            var text = sh.ValueKind == JsonValueKind.String ? sh.GetString() : null;
+            if (text is null || !Enum.TryParse(text, true, out shape) || !Enum.IsDefined(shape) || char.IsDigit(text[0]))
+            {
+                throw new InvalidDataException($"{Where()}: unknown shape '{sh}'.");
+            }
+        }
+
         var grocery = entry.TryGetProperty("groceryId", out var g) && g.ValueKind == JsonValueKind.String ? g.GetString()! : typeName;
         var name = entry.TryGetProperty("name", out var d) && d.ValueKind == JsonValueKind.String ? d.GetString()! : typeName;
-        return new ItemKind(type, footprint, sound, color, grocery, name);
+        return new ItemKind(type, footprint, sound, color, grocery, name, shape);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KelvGames.Baskets;
+using KelvGames.Content.Ads;
 using KelvGames.Content.Levels;
 using KelvGames.Content.Scenes;
 using KelvGames.Engine;
@@ -74,6 +75,8 @@ public sealed class GameRun : IDisposable
         for (var tries = 0; tries < 10; tries++)
         {
             var p = Camera.WorldToScreenPoint(basket.Transform.Position);
+            // The banner advertisement covers the bottom of the screen; the row must stand above it.
+            Assert.True(p.Y < Screen.Height * (1f - AdPlaceholderTemplates.BannerHeight / 1920f), $"the basket is under the banner ({p})");
             if (p.X > Screen.Width * 0.1f && p.X < Screen.Width * 0.9f)
             {
                 Host.Tap(new Vector2(p.X, p.Y));
