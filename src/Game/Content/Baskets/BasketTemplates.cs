@@ -14,7 +14,7 @@ namespace KelvGames.Content.Baskets;
 public static class BasketTemplates
 {
     /// <summary>Inner floor of the basket in its own units (x, z) and the wall height.</summary>
-    public static readonly Vector3 InnerSize = new(4f, 1.2f, 4f);
+    public static readonly Vector3 InnerSize = new(3.4f, 1.2f, 3.4f);
     public const float WallThickness = 0.2f;
 
     /// <summary>Height of the space items fall through, above the floor (the walls are lower).</summary>

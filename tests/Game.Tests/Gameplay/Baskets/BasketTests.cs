@@ -1,4 +1,5 @@
 using KelvGames.Baskets;
+using KelvGames.Content.Baskets;
 using KelvGames.Engine;
 
 namespace KelvGames.Game.Tests.Gameplay.Baskets;
@@ -95,8 +96,9 @@ public sealed class BasketTests
 
             // In the basket's own units: over the floor, inside the walls.
             var local = basket.InverseTransformPoint(item.Transform.Position);
-            Assert.InRange(local.X, -2f, 2f);
-            Assert.InRange(local.Z, -2f, 2f);
+            var half = BasketTemplates.InnerSize / 2f;
+            Assert.InRange(local.X, -half.X, half.X);
+            Assert.InRange(local.Z, -half.Z, half.Z);
             Assert.InRange(local.Y, 0f, 1.2f);
         }
     }
