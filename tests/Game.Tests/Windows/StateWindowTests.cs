@@ -31,16 +31,16 @@ public class StateWindowTests
     }
 
     [Fact]
-    public void The_states_show_and_hide_their_windows_with_a_fade()
+    public void The_states_show_and_hide_their_windows()
     {
         using var host = new HeadlessHost();
         var (states, windows) = Build(host);
 
+        // The main windows come up in one-frame steps, seen at once.
         var menu = windows.Get<MainMenuWindow>()!;
         Assert.True(menu.IsAppearing);
-        host.RunSeconds(0.1f);
-        Assert.InRange(menu.CanvasGroup!.Alpha, 0.05f, 0.95f);
-        host.RunSeconds(0.5f);
+        Assert.Equal(1f, menu.CanvasGroup!.Alpha);
+        host.RunFrames(3);
         Assert.True(menu.IsVisible);
         Assert.Equal(1f, menu.CanvasGroup.Alpha);
 

@@ -1,12 +1,16 @@
-using System.Collections;
+using KelvGames.Systems;
+using KelvGames.Systems.Levels;
 using KelvGames.Systems.Windows;
 
 namespace KelvGames.Screens.Windows;
 
-/// <summary>The failed screen, shown by the failed state. It fades in and out; its own content comes with its feature.</summary>
+/// <summary>The failed screen, shown by the failed state; its retry button loads the next level.</summary>
 public class GameFailedWindow : BaseWindow
 {
-    protected override IEnumerator AppearProgress() => WindowFade.To(CanvasGroup, 1f);
-
-    protected override IEnumerator DisappearProgress() => WindowFade.To(CanvasGroup, 0f);
+    /// <summary>The retry button: the blocker stays on until the window comes up again, so a second tap does nothing.</summary>
+    public void _RetryButton()
+    {
+        SetActiveBlocker(true);
+        Kelv.GetSystem<LevelSystem>()?.ConfigureAndLoadLevel();
+    }
 }

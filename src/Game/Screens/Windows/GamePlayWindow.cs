@@ -1,12 +1,39 @@
-using System.Collections;
+using KelvGames.Events;
+using KelvGames.Screens.Social;
 using KelvGames.Systems.Windows;
 
 namespace KelvGames.Screens.Windows;
 
-/// <summary>The playing screen, shown by the playing state. It fades in and out; its own content comes with its feature.</summary>
+/// <summary>
+/// The playing screen, shown by the playing state. It steps aside (unseen, letting touches through) while the
+/// social app is open.
+/// </summary>
 public class GamePlayWindow : BaseWindow
 {
-    protected override IEnumerator AppearProgress() => WindowFade.To(CanvasGroup, 1f);
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EventManager.RegisterHandler<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
+        EventManager.RegisterHandler<SocialMediaWindowClosedEvent>(OnSocialMediaWindowClosed);
+    }
 
-    protected override IEnumerator DisappearProgress() => WindowFade.To(CanvasGroup, 0f);
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        EventManager.UnregisterHandler<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
+        EventManager.UnregisterHandler<SocialMediaWindowClosedEvent>(OnSocialMediaWindowClosed);
+    }
+
+    private void OnSocialMediaWindowOpened(SocialMediaWindowOpenedEvent e) => SetShown(false);
+
+    private void OnSocialMediaWindowClosed(SocialMediaWindowClosedEvent e) => SetShown(true);
+
+    private void SetShown(bool shown)
+    {
+        if (CanvasGroup is { } group)
+        {
+            group.Alpha = shown ? 1f : 0f;
+            group.BlocksRaycasts = shown;
+        }
+    }
 }

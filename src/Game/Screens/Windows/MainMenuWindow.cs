@@ -1,12 +1,11 @@
-using System.Collections;
 using KelvGames.Systems.Windows;
 
 namespace KelvGames.Screens.Windows;
 
-/// <summary>The main menu, shown by the initial state. It fades in and out; its own content comes with its feature.</summary>
+/// <summary>
+/// The main menu, shown by the initial state and closed when that state stops. It comes and goes with the base
+/// window's one-frame steps; its content takes no touches, so the field's input canvas under it gets them.
+/// </summary>
 public class MainMenuWindow : BaseWindow
 {
-    protected override IEnumerator AppearProgress() => WindowFade.To(CanvasGroup, 1f);
-
-    protected override IEnumerator DisappearProgress() => WindowFade.To(CanvasGroup, 0f);
 }

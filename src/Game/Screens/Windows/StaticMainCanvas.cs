@@ -1,16 +1,49 @@
+using System.Numerics;
+using KelvGames.Economy.SkinShop;
 using KelvGames.Engine;
+using KelvGames.Events;
+using KelvGames.Screens.Painter;
+using KelvGames.Screens.Social;
+using KelvGames.Systems;
+using KelvGames.Systems.Levels;
+using KelvGames.Systems.RemoteConfig;
 using KelvGames.Systems.Windows;
 
 namespace KelvGames.Screens.Windows;
 
 /// <summary>
-/// The heads-up canvas, present throughout play: a full-screen canvas whose safe-area panel holds every pop-up.
-/// Its corner panels come with their features.
+/// The heads-up canvas, present throughout play: a full-screen canvas whose safe-area panel holds the corner
+/// panels and every pop-up. The corner panels step aside while the skin shop or the painter is open, the whole
+/// canvas while the social app is open; a loaded level makes room under the banner and decides the painter button.
 /// </summary>
 public class StaticMainCanvas : BaseWindow
 {
+    public RectTransform? settingsPanel;
+
+    public RectTransform? levelPanel;
+
+    public RectTransform? zoningPanel;
+
+    /// <summary>The timed-content timer panel; its handler comes with the timed content's screens.</summary>
+    public RectTransform? timerPanel;
+
+    public RectTransform? shopButtonParent;
+
+    /// <summary>The strip under the banner advertisement; it opens with the first loaded level.</summary>
+    public RectTransform? bannerBackground;
+
+    public RectTransform? magnetPainterButton;
+
+    public RectTransform? levelSegmentsPanel;
+
+    /// <summary>The social app's heads-up icon. There is no social feature yet, so it is kept hidden.</summary>
+    public RectTransform? socialMediaButton;
+
     [NonSerialized]
     private RectTransform? _safeAreaTransform;
+
+    [NonSerialized]
+    private RemoteConfigurationSystem? _remoteConfigurationSystem;
 
     /// <summary>The safe-area panel among the canvas's children; parent of every pop-up.</summary>
     public RectTransform? SafeAreaRectTransform
@@ -26,12 +59,111 @@ public class StaticMainCanvas : BaseWindow
         }
     }
 
+    private RemoteConfigurationSystem? RemoteConfigurationSystem =>
+        EngineObject.IsAlive(_remoteConfigurationSystem) ? _remoteConfigurationSystem : _remoteConfigurationSystem = Kelv.GetSystem<RemoteConfigurationSystem>();
+
     protected override void Initialize()
     {
         base.Initialize();
         if (Canvas is { } canvas)
         {
             canvas.PlaneDistance = WindowSystem.PLANE_DISTANCE;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EventManager.RegisterHandler<ShopWindowOpenedEvent>(OnShopWindowOpened);
+        EventManager.RegisterHandler<ShopWindowClosedEvent>(OnShopWindowClosed);
+        EventManager.RegisterHandler<LevelLoadedEvent>(OnLevelLoaded);
+        EventManager.RegisterHandler<PainterCanvasOpenedEvent>(OnPainterCanvasOpened);
+        EventManager.RegisterHandler<PainterCanvasClosedEvent>(OnPainterCanvasClosed);
+        EventManager.RegisterHandler<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
+        EventManager.RegisterHandler<SocialMediaWindowClosedEvent>(OnSocialMediaWindowClosed);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        EventManager.UnregisterHandler<ShopWindowOpenedEvent>(OnShopWindowOpened);
+        EventManager.UnregisterHandler<ShopWindowClosedEvent>(OnShopWindowClosed);
+        EventManager.UnregisterHandler<LevelLoadedEvent>(OnLevelLoaded);
+        EventManager.UnregisterHandler<PainterCanvasOpenedEvent>(OnPainterCanvasOpened);
+        EventManager.UnregisterHandler<PainterCanvasClosedEvent>(OnPainterCanvasClosed);
+        EventManager.UnregisterHandler<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
+        EventManager.UnregisterHandler<SocialMediaWindowClosedEvent>(OnSocialMediaWindowClosed);
+    }
+
+    /// <summary>Hides the corner elements (scaled to nothing, not interactable) or shows them again.</summary>
+    public void SetCornerElementsShown(bool shown)
+    {
+        SetInteractible(shown);
+        var scale = shown ? Vector3.One : Vector3.Zero;
+        Scale(settingsPanel, scale);
+        Scale(levelPanel, scale);
+        Scale(zoningPanel, scale);
+        Scale(shopButtonParent, scale);
+        Scale(magnetPainterButton, scale);
+        Scale(levelSegmentsPanel, scale);
+        Scale(timerPanel, scale);
+        ApplySocialMediaButtonRule();
+    }
+
+    /// <summary>The painter button is offered on regular fridge levels from the remote first level on.</summary>
+    public static bool IsPainterButtonActive(PainterValues? painter, LevelSystem? levels)
+    {
+        if (painter is null || levels is null || !painter.IsActive)
+        {
+            return false;
+        }
+
+        return levels.CurrentLevel is not BonusLevelData
+            && !levels.IsCurrentLevelMakeUpLevel
+            && levels.HighestLevelNumber >= painter.FirstLevelIndex;
+    }
+
+    private void OnShopWindowOpened(ShopWindowOpenedEvent e) => SetCornerElementsShown(false);
+
+    private void OnShopWindowClosed(ShopWindowClosedEvent e) => SetCornerElementsShown(true);
+
+    private void OnPainterCanvasOpened(PainterCanvasOpenedEvent e) => SetCornerElementsShown(false);
+
+    private void OnPainterCanvasClosed(PainterCanvasClosedEvent e) => SetCornerElementsShown(true);
+
+    private void OnSocialMediaWindowOpened(SocialMediaWindowOpenedEvent e) => SetCanvasShown(false);
+
+    private void OnSocialMediaWindowClosed(SocialMediaWindowClosedEvent e) => SetCanvasShown(true);
+
+    private void OnLevelLoaded(LevelLoadedEvent e)
+    {
+        Scale(bannerBackground, Vector3.One);
+        if (magnetPainterButton is not null && EngineObject.IsAlive(magnetPainterButton))
+        {
+            // The level system is fetched only when the painter is on at all.
+            var painter = RemoteConfigurationSystem?.PainterValues;
+            var active = painter is { IsActive: true } && IsPainterButtonActive(painter, Kelv.GetSystem<LevelSystem>());
+            magnetPainterButton.GameObject.SetActive(active);
+        }
+    }
+
+    private void SetCanvasShown(bool shown)
+    {
+        if (CanvasGroup is { } group)
+        {
+            group.Alpha = shown ? 1f : 0f;
+            group.BlocksRaycasts = shown;
+        }
+    }
+
+    // The icon's own rule shows it only while the social feature is active; the game has no social feature yet.
+    private void ApplySocialMediaButtonRule() => Scale(socialMediaButton, Vector3.Zero);
+
+    private static void Scale(RectTransform? rect, Vector3 scale)
+    {
+        if (rect is not null && EngineObject.IsAlive(rect))
+        {
+            rect.LocalScale = scale;
         }
     }
 }
