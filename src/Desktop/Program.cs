@@ -32,11 +32,11 @@ public static class Program
         }
     }
 
-    /// <summary>Registers the game's scenes and opens the main one, which builds the rest.</summary>
+    /// <summary>Registers the game's scenes and opens the first, which shows the loading bar and opens the rest.</summary>
     public static void Compose(GameHost host)
     {
         KelvGames.Content.Scenes.GameScenes.RegisterGame(host);
         using var scope = host.Enter();
-        host.Scenes.LoadScene(KelvGames.Content.Scenes.GameScenes.Main);
+        host.Scenes.LoadScene(KelvGames.Content.Scenes.GameScenes.Loader);
     }
 }

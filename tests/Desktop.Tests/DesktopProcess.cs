@@ -19,8 +19,16 @@ public static class DesktopProcess
     }
 
     /// <summary>Runs the game under a virtual X server with a 24-bit screen.</summary>
-    public static Outcome RunUnderXvfb(params string[] args) =>
-        Run(["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", DotnetHost, DesktopDll, .. args], null);
+    public static Outcome RunUnderXvfb(params string[] args)
+    {
+        // Two xvfb-run -a started together can pick the same display number; one server at a time avoids the race.
+        lock (XvfbGate)
+        {
+            return Run(["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", DotnetHost, DesktopDll, .. args], null);
+        }
+    }
+
+    private static readonly Lock XvfbGate = new();
 
     /// <summary>Runs the game directly; <paramref name="environment"/> entries with a null value are removed.</summary>
     public static Outcome RunDirect(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>

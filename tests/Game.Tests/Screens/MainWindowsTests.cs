@@ -1,4 +1,5 @@
 using System.Numerics;
+using KelvGames.Content.Economy;
 using KelvGames.Content.Windows;
 using KelvGames.Engine;
 using KelvGames.Events;
@@ -96,8 +97,8 @@ public class MainWindowsTests
         Assert.False(menu.GameObject.ActiveSelf);
         Assert.True(playing.IsVisible);
         Assert.All(field, p => Assert.Null(host.Ui.Raycast(p)));
-        Assert.NotNull(playing.GameObject.Transform.Find(WindowTemplates.SafeAreaName)?.Find(WindowTemplates.StarBarHolderName));
-        Assert.NotNull(playing.GameObject.Transform.Find(WindowTemplates.SafeAreaName)?.Find(WindowTemplates.KeyPanelHolderName));
+        Assert.NotNull(playing.GameObject.Transform.Find(WindowTemplates.SafeAreaName)?.Find(EconomyTemplates.StarBarName));
+        Assert.NotNull(playing.GameObject.Transform.Find(WindowTemplates.SafeAreaName)?.Find(EconomyTemplates.KeyPanelName));
     }
 
     [Fact]

@@ -63,13 +63,19 @@ public static class EconomyTemplates
     /// <summary>Both currency assets, gold first.</summary>
     public static List<CurrencyData> Currencies() => [Gold(), Keys()];
 
-    /// <summary>Creates the currency system with the given assets (both fresh ones by default), as a scene sets it up.</summary>
+    /// <summary>
+    /// The game's own two assets in this host: the currency system and every panel template share them, as one
+    /// data asset is shared by everything that names it.
+    /// </summary>
+    public static List<CurrencyData> GameCurrencies() => GameHost.Current.Static<CurrencyAssets>().All;
+
+    /// <summary>Creates the currency system with the given assets (the game's own by default), as a scene sets it up.</summary>
     public static CurrencySystem InstallCurrencySystem(IEnumerable<CurrencyData>? currencies = null)
     {
         var go = new GameObject(nameof(CurrencySystem));
         go.SetActive(false);
         var system = go.AddComponent<CurrencySystem>();
-        system.currencyScriptables = currencies?.ToList() ?? Currencies();
+        system.currencyScriptables = currencies?.ToList() ?? GameCurrencies();
         go.SetActive(true);
         return system;
     }
@@ -178,7 +184,9 @@ public static class EconomyTemplates
         rect.Pivot = new Vector2(0f, 0.5f);
         rect.SizeDelta = new Vector2(140f, 760f);
         var closed = new Vector2(-220f, -80f);
-        rect.AnchoredPosition = closed;
+        var opened = new Vector2(24f, -80f);
+        // Laid out open: the playing screen is first created after play has started, too late for the slide in.
+        rect.AnchoredPosition = opened;
 
         var back = GameObject.CreateUi("BarBack", root.Transform);
         var backRect = back.RectTransform!;
@@ -238,7 +246,7 @@ public static class EconomyTemplates
         panel.stars = stars;
         panel.rect = rect;
         panel.closedAnchoredPosition = closed;
-        panel.openedAnchoredPosition = new Vector2(24f, -80f);
+        panel.openedAnchoredPosition = opened;
         panel.fillableImage = fillImage;
         panel.particleSystemTransform = glowRect;
         panel.particleSystem = glow;
@@ -427,14 +435,13 @@ public static class EconomyTemplates
         _ => new Color32(70, 130, 220),
     };
 
-    private static CurrencyData? Find(string key)
-    {
-        var data = Kelv.IsRegistered<CurrencySystem>() ? Kelv.GetSystem<CurrencySystem>()?.GetCurrency(key) : null;
-        if (data is null)
-        {
-            Debug.LogWarning($"No currency '{key}' is installed; the panel is built without one.");
-        }
+    /// <summary>The installed asset of a key, else the game's own one (templates are often built before the system).</summary>
+    private static CurrencyData? Find(string key) =>
+        (Kelv.IsRegistered<CurrencySystem>() ? Kelv.GetSystem<CurrencySystem>()?.GetCurrency(key) : null)
+        ?? GameCurrencies().FirstOrDefault(c => c.key == key);
 
-        return data;
+    private sealed class CurrencyAssets
+    {
+        public readonly List<CurrencyData> All = Currencies();
     }
 }

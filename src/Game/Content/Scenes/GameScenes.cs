@@ -1,7 +1,9 @@
 using System.Numerics;
 using KelvGames.Baskets;
+using KelvGames.Content.Economy;
 using KelvGames.Content.Fridge;
 using KelvGames.Content.Levels;
+using KelvGames.Content.Loading;
 using KelvGames.Content.Sounds;
 using KelvGames.Gameplay.Items;
 using KelvGames.Grid;
@@ -10,6 +12,7 @@ using KelvGames.Level;
 using KelvGames.ObjectToFill.ObjectDatas;
 using KelvGames.ObjectToFill.Place;
 using KelvGames.Content.Windows;
+using KelvGames.Economy.Stars;
 using KelvGames.Engine;
 using KelvGames.Publishing;
 using KelvGames.Systems;
@@ -68,7 +71,7 @@ public static class GameScenes
     public static void Register(GameHost host, Action<LevelSystem>? levels = null, Action<Scene>? gameScene = null)
     {
         using var scope = host.Enter();
-        host.Scenes.Register(Loader, _ => { });
+        host.Scenes.Register(Loader, _ => BuildLoader());
         host.Scenes.Register(Main, _ => BuildMain(levels));
         host.Scenes.Register(Interface, _ => BuildInterface());
         host.Scenes.Register(Game, scene =>
@@ -76,6 +79,16 @@ public static class GameScenes
             BuildGame();
             gameScene?.Invoke(scene);
         });
+    }
+
+    /// <summary>
+    /// The first scene: the game-open loading screen, which stays until the game scene has loaded, and the step that
+    /// opens the main scene at once.
+    /// </summary>
+    private static void BuildLoader()
+    {
+        EngineObject.Instantiate(LoadingTemplates.GameOpenLoadingScreen());
+        new GameObject(nameof(MainSceneOpener)).AddComponent<MainSceneOpener>();
     }
 
     /// <summary>The registry and every system, set up before they wake so each initialises with its data.</summary>
@@ -108,6 +121,8 @@ public static class GameScenes
         System<CameraSystem>();
         System<AddressedAssetSystem>();
         System<GamePlayPoolSystem>();
+        EconomyTemplates.InstallCurrencySystem();
+        System<StarSystem>();
         WindowTemplates.Install();
         FeedbackTemplates.Install();
         System<InputSystem>();
@@ -198,6 +213,12 @@ public static class GameScenes
         library.ApplyTo(manager);
         managerObject.SetActive(true);
         return manager;
+    }
+
+    /// <summary>Opens the main scene on the loader scene's first frame.</summary>
+    private sealed class MainSceneOpener : GameBehaviour
+    {
+        protected override void Start() => SceneManager.LoadScene(Main);
     }
 
     private static T System<T>(Action<T>? configure = null) where T : BaseSystem<T>

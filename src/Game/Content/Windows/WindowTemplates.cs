@@ -1,5 +1,6 @@
 using System.Numerics;
 using KelvGames.Content.Ads;
+using KelvGames.Content.Economy;
 using KelvGames.Engine;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
@@ -30,8 +31,6 @@ public static class WindowTemplates
     public const string MenuTitleName = "GameTitle";
     public const string TapToPlayName = "TapToPlay";
     public const string TapToPlayText = "Tap to play";
-    public const string StarBarHolderName = "StarBarHolder";
-    public const string KeyPanelHolderName = "KeyPanelHolder";
     public const string RetryButtonName = "RetryButton";
 
     public const string SettingsPanelName = "SettingsPanel";
@@ -41,7 +40,6 @@ public static class WindowTemplates
     public const string LevelSegmentsPanelName = "LevelSegmentsPanel";
     public const string ZoningPanelName = "ZoningPanel";
     public const string TimerPanelName = "TimerPanel";
-    public const string GoldPanelHolderName = "GoldPanelHolder";
     public const string ShopButtonParentName = "ShopButtonParent";
     public const string MagnetPainterButtonName = "MagnetPainterButton";
     public const string SocialMediaButtonName = "SocialMediaButton";
@@ -67,7 +65,7 @@ public static class WindowTemplates
     [
         MainMenu(),
         GamePlay(),
-        Titled<GameWonWindow>("GameWonWindow", EndWindowSortingOrder, "Level Completed", dimmed: true),
+        EconomyTemplates.GameWonWindow(),
         GameFailed(),
         Titled<GroceryShopWindow>("GroceryShopWindow", EndWindowSortingOrder, "Grocery Shop", dimmed: true),
         HeadsUpCanvas(),
@@ -153,8 +151,8 @@ public static class WindowTemplates
     }
 
     /// <summary>
-    /// The playing screen: empty holders for the star bar (left edge) and the key strip (top left, under the
-    /// heads-up settings button). Nothing here takes a touch, so play goes on under it.
+    /// The playing screen: the star bar on the left edge and the key strip that slides in from the right. Nothing
+    /// here takes a touch, so play goes on under it.
     /// </summary>
     private static GamePlayWindow GamePlay()
     {
@@ -163,11 +161,8 @@ public static class WindowTemplates
         Stretch(safeArea.RectTransform!);
         safeArea.AddComponent<SafeAreaPanel>();
 
-        var stars = GameObject.CreateUi(StarBarHolderName, safeArea.Transform);
-        At(stars.RectTransform!, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(CornerMargin, 0f), new Vector2(140f, 720f));
-
-        var keys = GameObject.CreateUi(KeyPanelHolderName, safeArea.Transform);
-        At(keys.RectTransform!, Vector2.Zero, Vector2.Zero, new Vector2(CornerMargin, CornerMargin + CornerButtonSize + 30f), new Vector2(380f, 130f));
+        EconomyTemplates.StarBar(safeArea.Transform);
+        EconomyTemplates.KeyPanel(safeArea.Transform);
         return window;
     }
 
@@ -229,7 +224,7 @@ public static class WindowTemplates
         hud.levelSegmentsPanel = Holder(LevelSegmentsPanelName, area, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(820f, 110f));
         hud.zoningPanel = Holder(ZoningPanelName, area, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(900f, 260f));
         hud.timerPanel = Holder(TimerPanelName, area, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(250f, 250f));
-        Holder(GoldPanelHolderName, area, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-CornerMargin, CornerMargin), new Vector2(340f, CornerButtonSize));
+        EconomyTemplates.GoldPanel(area);
         hud.shopButtonParent = Holder(ShopButtonParentName, area, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-CornerMargin, CornerMargin + CornerButtonSize + 40f), corner);
         var painter = Holder(MagnetPainterButtonName, area, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-CornerMargin, CornerMargin + 2f * (CornerButtonSize + 40f)), corner);
         // Offered only once a level says so.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using KelvGames.Economy.Stars;
 using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.Platform.Ads;
@@ -402,8 +403,8 @@ public sealed partial class FrameworkSystem : BaseSystem<FrameworkSystem>
 
     private string LevelType() => LevelSystem?.IsCurrentLevelMakeUpLevel == true ? "make_up_level" : "fridge_level";
 
-    // The star system's progress in the level; it joins with the stars, until then the level counts as empty.
-    private static double FillRatio() => 0.0;
+    // The star system's progress in the level just won.
+    private static double FillRatio() => Kelv.IsRegistered<StarSystem>() ? Kelv.GetSystem<StarSystem>()?.CurrentProgressInLevel ?? 0.0 : 0.0;
 
     private void SendAttributionLevelEvents()
     {
