@@ -23,13 +23,16 @@ namespace KelvGames.Game.Tests.Gameplay.Level;
 /// <summary>The whole game as shipped, started from its main scene and played only by touches on the screen.</summary>
 public sealed class GameRun : IDisposable
 {
-    /// <summary>Starts the game; <paramref name="edit"/> may change the shipped lists before the main scene opens.</summary>
-    public GameRun(Action<LevelLibrary>? edit = null)
+    /// <summary>
+    /// Starts the game at its main scene, or at the loader scene as the executable does; <paramref name="edit"/> may
+    /// change the shipped lists first; a <paramref name="dataPath"/> of an earlier run continues that player.
+    /// </summary>
+    public GameRun(Action<LevelLibrary>? edit = null, string? dataPath = null, bool fromLoader = false)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(dataPath: dataPath);
         Library = GameScenes.RegisterGame(Host, Path.Combine(AppContext.BaseDirectory, LevelLibrary.DefaultRelativePath));
         edit?.Invoke(Library);
-        Host.Scenes.LoadScene(GameScenes.Main);
+        Host.Scenes.LoadScene(fromLoader ? GameScenes.Loader : GameScenes.Main);
         Host.RunUntil(() => Manager is { currentLevelData: not null } && States.CurrentGameState is GameReadyState, 300, "the first level");
         EventManager.RegisterHandler<BoxReadyEvent>(_ => BoxesReady++);
     }
@@ -97,43 +100,33 @@ public sealed class GameRun : IDisposable
     public void TapCell(BaseBoxGrid grid, int row, int column, int layer) =>
         Host.Tap(ScreenPointOf(grid.CellWorldPosition(row, column, layer)));
 
-    public void Dispose() => Host.Dispose();
-}
-
-public class PlayThroughTests
-{
-    [Fact]
-    public void The_first_level_is_played_by_touches_from_its_load_to_the_won_window()
+    /// <summary>
+    /// Plays the loaded level to its win by touches only: a solution of its puzzle, each item touched at its last
+    /// cell; <paramref name="afterPlacement"/> hears the index of each placement.
+    /// </summary>
+    public void PlayCurrentLevel(Action<int>? afterPlacement = null)
     {
-        using var run = new GameRun();
-        var level = run.Level;
-        Assert.Same(run.Levels.AllLevels!.Levels[1], level);
+        var level = Level;
         var plan = LevelSolver.Solve(LevelSolver.GridsOf(level), LevelSolver.BasketsOf(level), makeUp: false, plainBonus: false);
         Assert.NotNull(plan);
-
-        var placed = new List<string>();
-        EventManager.RegisterHandler<SpawnObjectPoolableEvent>(_ => placed.Add("spawn"));
-        EventManager.RegisterHandler<ObjectPlaceHapticEvent>(_ => placed.Add("haptic"));
-        EventManager.RegisterHandler<SpawnedObjectsGridEvent>(_ => placed.Add("counted"));
-
-        var grid = run.OpenBox(0);
-        Assert.IsType<GamePlayingState>(run.States.CurrentGameState);
-        var baskets = run.Manager!.basketControllers;
+        var grid = OpenBox(0);
+        Assert.IsType<GamePlayingState>(States.CurrentGameState);
+        var baskets = Manager!.basketControllers;
         var picked = -1;
         for (var i = 0; i < plan.Count; i++)
         {
             var p = plan[i];
             if (p.Basket != picked)
             {
-                run.PickBasket(baskets[p.Basket]);
-                Assert.Same(baskets[p.Basket], run.Manager.basketManager!.SelectedBasket);
+                PickBasket(baskets[p.Basket]);
+                Assert.Same(baskets[p.Basket], Manager.basketManager!.SelectedBasket);
                 picked = p.Basket;
             }
 
             var before = grid.FilledGridCount;
-            run.TapCell(grid, p.TouchCell.Row, p.TouchCell.Column, p.Layer);
+            TapCell(grid, p.TouchCell.Row, p.TouchCell.Column, p.Layer);
             // A placed item's faces take touches a moment after it lands.
-            run.Host.RunSeconds(0.35f);
+            Host.RunSeconds(0.35f);
             Assert.True(grid.FilledGridCount == before + p.Width * p.Length * p.Height,
                 $"placement {i} ({p}) filled {grid.FilledGridCount - before} cells");
             for (var r = p.Row; r < p.Row + p.Width; r++)
@@ -144,11 +137,32 @@ public class PlayThroughTests
                 }
             }
 
+            afterPlacement?.Invoke(i);
+        }
+    }
+
+    public void Dispose() => Host.Dispose();
+}
+
+public class PlayThroughTests
+{
+    [Fact]
+    public void The_first_level_is_played_by_touches_from_its_load_to_the_won_window()
+    {
+        using var run = new GameRun();
+        Assert.Same(run.Levels.AllLevels!.Levels[1], run.Level);
+        var placed = new List<string>();
+        EventManager.RegisterHandler<SpawnObjectPoolableEvent>(_ => placed.Add("spawn"));
+        EventManager.RegisterHandler<ObjectPlaceHapticEvent>(_ => placed.Add("haptic"));
+        EventManager.RegisterHandler<SpawnedObjectsGridEvent>(_ => placed.Add("counted"));
+
+        run.PlayCurrentLevel(i =>
+        {
             if (i == 0)
             {
                 Assert.Equal(["spawn", "haptic", "counted"], placed);
             }
-        }
+        });
 
         // Boxes back, the camera slides aside, the door's pause, then the won window.
         run.Host.RunUntil(() => run.States.CurrentGameState is GameWonState, 30, "the win");
