@@ -295,15 +295,7 @@ public sealed class MediationNetwork
     {
         if (Showing is { } ad && ad.Remaining > 0f)
         {
-            ad.Remaining = Math.Max(0f, ad.Remaining - unscaledDeltaTime);
-            if (ad.Remaining <= 0f && ad.Format == AdFormat.Rewarded && !ad.RewardGranted)
-            {
-                ad.RewardGranted = true;
-                var info = Info(ad.Unit, ad.Format);
-                Later(0f, () => RewardedReceivedReward?.Invoke(ad.Unit, new MediationReward("coins", 1), info));
-            }
-
-            _screen?.SetRemaining(ad.Remaining, ad.Format);
+            CountDown(ad, unscaledDeltaTime);
         }
 
         var host = GameHost.Current;
@@ -326,6 +318,20 @@ public sealed class MediationNetwork
         {
             _due[i].Answer();
         }
+    }
+
+    // Kept apart from Tick: the answer's closure would otherwise be allocated on every frame's call.
+    private void CountDown(FullScreenAd ad, float unscaledDeltaTime)
+    {
+        ad.Remaining = Math.Max(0f, ad.Remaining - unscaledDeltaTime);
+        if (ad.Remaining <= 0f && ad.Format == AdFormat.Rewarded && !ad.RewardGranted)
+        {
+            ad.RewardGranted = true;
+            var info = Info(ad.Unit, ad.Format);
+            Later(0f, () => RewardedReceivedReward?.Invoke(ad.Unit, new MediationReward("coins", 1), info));
+        }
+
+        _screen?.SetRemaining(ad.Remaining, ad.Format);
     }
 
     private void Load(AdFormat format, string unit, HashSet<string> loaded, Func<Action<string, MediationAdInfo>?> onLoaded, Func<Action<string, MediationError>?> onFailed)
