@@ -21,7 +21,7 @@ public static class BasketTemplates
     public const float SpanHeight = 2f;
 
     /// <summary>Items in a basket are this share of their placed size.</summary>
-    public const float ItemScale = 0.4f;
+    public const float ItemScale = 0.5f;
 
     /// <summary>The row's usual basket scale, so a fresh basket already looks as the row shows it.</summary>
     public static readonly Vector3 RowScale = new(0.38f, 0.45f, 0.45f);

@@ -100,7 +100,7 @@ public static class LayoutTemplates
     {
         var door = new GameObject(name, root.Transform);
         door.Transform.LocalPosition = new Vector3(0f, 0f, hingeZ);
-        door.Transform.LocalRotation = MathX.Euler(0f, side * 18f, 0f);
+        door.Transform.LocalRotation = MathX.Euler(0f, -side * 35f, 0f);
         const float Length = 3.2f;
         Block(door, "Panel", new Vector3(-Length / 2f, (Top + Floor) / 2f, side * 0.2f), new Vector3(Length, height + 2f * Wall, 0.3f),
             new Material(DoorInside) { Name = "DoorPanel" });
