@@ -99,7 +99,8 @@ public sealed class BasketTests
             var half = BasketTemplates.InnerSize / 2f;
             Assert.InRange(local.X, -half.X, half.X);
             Assert.InRange(local.Z, -half.Z, half.Z);
-            Assert.InRange(local.Y, 0f, 1.2f);
+            // A full basket heaps over its rim, never above the space the items fall through.
+            Assert.InRange(local.Y, 0f, BasketTemplates.SpanHeight);
         }
     }
 }
