@@ -7,6 +7,9 @@ public static class DesktopProcess
 {
     public const string NoXvfbReason = "xvfb-run is not installed (apt-get install xvfb), so no virtual display can be started for the window.";
 
+    private static readonly Lock XvfbGate = new();
+    private static int s_servers;
+
     private const string DllName = "KelvGames.Desktop.dll";
 
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
@@ -21,14 +24,14 @@ public static class DesktopProcess
     /// <summary>Runs the game under a virtual X server with a 24-bit screen.</summary>
     public static Outcome RunUnderXvfb(params string[] args)
     {
-        // Two xvfb-run -a started together can pick the same display number; one server at a time avoids the race.
+        // Two xvfb-run -a started together can pick the same display number, and a server just stopped may still
+        // hold its number: one server at a time, each searching from a number the previous runs did not use.
         lock (XvfbGate)
         {
-            return Run(["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", DotnetHost, DesktopDll, .. args], null);
+            var first = 100 + Environment.ProcessId % 100 * 10 + s_servers++ % 10;
+            return Run(["xvfb-run", "-a", "-n", first.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24", DotnetHost, DesktopDll, .. args], null);
         }
     }
-
-    private static readonly Lock XvfbGate = new();
 
     /// <summary>Runs the game directly; <paramref name="environment"/> entries with a null value are removed.</summary>
     public static Outcome RunDirect(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
