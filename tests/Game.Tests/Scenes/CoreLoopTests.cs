@@ -1,8 +1,10 @@
+using KelvGames.Content.Ads;
 using KelvGames.Content.Economy;
 using KelvGames.Economy.Currencies;
 using KelvGames.Engine;
 using KelvGames.Game.Tests.Framework;
 using KelvGames.Game.Tests.Gameplay.Level;
+using KelvGames.Platform.Ads;
 using KelvGames.Screens.Loading;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
@@ -53,5 +55,28 @@ public class CoreLoopTests
         Assert.Equal(100d, Gold.Currency);
         Assert.Same(again.Levels.AllLevels!.Levels[2], again.Level);
         Assert.Equal("100", EngineObject.FindObjectOfType<CurrencyPanelHandler>()!.currencyText!.Value);
+    }
+
+    [Fact]
+    public void A_claim_watches_the_pretend_video_and_pays_the_multiplier_under_the_needle()
+    {
+        using var run = new GameRun();
+        run.PlayCurrentLevel();
+        run.Host.RunUntil(() => Kelv.GetSystem<WindowSystem>()!.Get<GameWonWindow>() is { IsVisible: true }, 900, "the won window");
+        var roulette = Kelv.GetSystem<WindowSystem>()!.Get<GameWonWindow>()!.rewardRoulettePanel!;
+        run.Host.RunSeconds(0.5f);
+
+        run.Host.Click(EconomyTemplates.ClaimButtonName);
+        var multiplier = roulette.CurrentMultiplier;
+        Assert.InRange(multiplier, 2f, 5f);
+        run.Host.RunUntil(() => MediationNetwork.Current.Showing is not null, 300, "the video");
+        Assert.Equal(0f, Time.TimeScale);
+
+        // The pretend video runs its countdown over a frozen game; closing it afterwards grants the reward.
+        run.Host.RunUntil(() => MediationNetwork.Current.Showing is { Remaining: <= 0f }, 1200, "the end of the video");
+        run.Host.Click(AdPlaceholderTemplates.CloseButtonName);
+        run.Host.RunUntil(() => Gold.Currency > 0d, 300, "the payout");
+        Assert.Equal(100d * multiplier, Gold.Currency);
+        run.Host.RunUntil(() => run.Level == run.Levels.AllLevels!.Levels[2], 900, "the second level");
     }
 }
