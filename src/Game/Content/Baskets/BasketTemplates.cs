@@ -29,45 +29,61 @@ public static class BasketTemplates
     private static readonly Color WickerColor = new(0.52f, 0.64f, 0.8f);
     private static readonly Color KeyColor = new(1f, 0.8f, 0.1f);
 
-    public static BasketController Basket()
+    /// <summary>
+    /// The row shows make-up baskets at (0.47, 1, 0.63) and bonus baskets unscaled; their own templates are built
+    /// smaller by these factors, so every basket stands about as big on screen and none overlaps its neighbours.
+    /// </summary>
+    public static readonly Vector3 MakeUpGeometry = new(0.8f, 0.45f, 0.7f);
+
+    public static readonly Vector3 BonusGeometry = RowScale;
+
+    /// <summary>The basket of the fridge levels.</summary>
+    public static BasketController Basket() => Basket("Basket", Vector3.One, RowScale);
+
+    /// <summary>The basket of the make-up levels.</summary>
+    public static BasketController MakeUpBasket() => Basket("MakeUpBasket", MakeUpGeometry, new Vector3(0.47f, 1f, 0.63f));
+
+    /// <summary>The basket of the bonus levels.</summary>
+    public static BasketController BonusBasket() => Basket("BonusBasket", BonusGeometry, Vector3.One);
+
+    private static BasketController Basket(string name, Vector3 geometry, Vector3 rowScale)
     {
-        var root = GameObject.CreateTemplate("Basket");
-        root.Transform.LocalScale = RowScale;
+        var root = GameObject.CreateTemplate(name);
+        root.Transform.LocalScale = rowScale;
         var basket = root.AddComponent<BasketController>();
         var material = new Material(WickerColor) { Name = "Basket" };
 
-        var s = InnerSize;
-        var t = WallThickness;
+        var s = InnerSize * geometry;
+        var t = WallThickness * MathF.Min(geometry.X, MathF.Min(geometry.Y, geometry.Z));
+        var span = SpanHeight * geometry.Y;
         var outer = new Vector3(s.X + 2f * t, s.Y + t, s.Z + 2f * t);
 
         // This renderer only marks the basket's span (its centre is the middle of the open space, where items drop);
         // it is never drawn, so the items inside show through the open top.
         // It reaches above the walls so that items drop in from over the rim.
         var body = new GameObject("Mesh", root.Transform);
-        body.Transform.LocalPosition = new Vector3(0f, (SpanHeight + t) / 2f - t, 0f);
-        body.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(outer with { Y = SpanHeight + t });
+        body.Transform.LocalPosition = new Vector3(0f, (span + t) / 2f - t, 0f);
+        body.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(outer with { Y = span + t });
         var renderer = body.AddComponent<MeshRenderer>();
         renderer.Material = material;
         renderer.Enabled = false;
         basket.meshRenderer = renderer;
 
-        // The front wall (towards the camera) is low, so the items show over it.
-        var front = s.Y * 0.55f;
         AddWall(root, "Floor", new Vector3(0f, -t / 2f, 0f), new Vector3(outer.X, t, outer.Z), material);
-        AddWall(root, "WallFront", new Vector3(-(s.X + t) / 2f, front / 2f, 0f), new Vector3(t, front, outer.Z), material);
+        AddWall(root, "WallFront", new Vector3(-(s.X + t) / 2f, s.Y / 2f, 0f), new Vector3(t, s.Y, outer.Z), material);
         AddWall(root, "WallBack", new Vector3((s.X + t) / 2f, s.Y / 2f, 0f), new Vector3(t, s.Y, outer.Z), material);
         AddWall(root, "WallLeft", new Vector3(0f, s.Y / 2f, (s.Z + t) / 2f), new Vector3(outer.X, s.Y, t), material);
         AddWall(root, "WallRight", new Vector3(0f, s.Y / 2f, -(s.Z + t) / 2f), new Vector3(outer.X, s.Y, t), material);
 
         var key = new GameObject("Key", root.Transform);
-        key.Transform.LocalPosition = new Vector3(0f, s.Y + 0.5f, 0f);
-        key.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(new Vector3(0.4f, 0.8f, 0.2f));
+        key.Transform.LocalPosition = new Vector3(0f, s.Y + 0.5f * geometry.Y, 0f);
+        key.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(new Vector3(0.4f, 0.8f, 0.2f) * geometry);
         key.AddComponent<MeshRenderer>().Material = new Material(KeyColor) { Name = "Key" };
         key.SetActive(false);
         basket.keyObject = key;
 
         var marker = new GameObject("TimedMarker", root.Transform);
-        marker.Transform.LocalPosition = new Vector3(0f, s.Y + 1.2f, 0f);
+        marker.Transform.LocalPosition = new Vector3(0f, s.Y + 1.2f * geometry.Y, 0f);
         marker.AddComponent<TimedBasketRenderController>();
         marker.SetActive(false);
         return basket;

@@ -147,7 +147,18 @@ public static class BoxTemplates
         controller.parentTransform = root.Transform;
         controller.pickCollider = pick;
         controller.travelDuration = 0.5f;
-        controller.position = WorkPosition;
+        controller.position = WorkPositionFor(size.X);
         controller.angle = WorkAngles;
+    }
+
+    /// <summary>
+    /// Where a box of this depth stands to be filled: deeper boxes stand further up the slope, so that the near
+    /// edge of every box keeps the same place on screen, clear of the basket row.
+    /// </summary>
+    public static Vector3 WorkPositionFor(float depth)
+    {
+        var tilt = WorkAngles.Z * MathF.PI / 180f;
+        var along = (depth - 4f * CellSize) / 2f;
+        return WorkPosition + new Vector3(MathF.Cos(tilt) * along, MathF.Sin(tilt) * along, 0f);
     }
 }

@@ -23,6 +23,21 @@ public static class LayoutTemplates
 
     public static TransformData CameraPose => new(CameraPosition, MathX.Euler(CameraAngles), Vector3.One);
 
+    /// <summary>
+    /// How far a level type moves the opened box from the usual work position (the double-door fridge brings it
+    /// 2.5 closer, the second make-up desk closer, higher and aside). The camera and the basket row of that type
+    /// move by the same amount, so the box, the row and the view keep their places on screen.
+    /// </summary>
+    public static Vector3 WorkShift(LevelType type) => type switch
+    {
+        LevelType.Fridge4 => new Vector3(-2.5f, 0f, 0f),
+        LevelType.MakeUp2 => new Vector3(-2f, 0.9f, -0.65f),
+        _ => Vector3.Zero,
+    };
+
+    /// <summary>The camera pose levels of a type are framed for.</summary>
+    public static TransformData CameraPoseFor(LevelType type) => new(CameraPosition + WorkShift(type), MathX.Euler(CameraAngles), Vector3.One);
+
     private const float Depth = 7.5f;
     private const float HalfWidth = 4.8f;
     private const float Floor = -0.5f;

@@ -17,9 +17,12 @@ namespace KelvGames.Content.Levels;
 public sealed class GameContent
 {
     private readonly Dictionary<BoxType, BaseBoxGrid> _boxes = new();
+    private readonly Dictionary<BoxType, BaseBoxGrid> _bonusBoxes = new();
     private readonly Dictionary<LayoutKind, GameObject> _layouts = new();
     private readonly Dictionary<ObjectType, BasketObject> _basketItems = new();
     private BasketController? _basket;
+    private BasketController? _makeUpBasket;
+    private BasketController? _bonusBasket;
 
     public GameContent(ItemTable items)
     {
@@ -30,12 +33,37 @@ public sealed class GameContent
 
     public BasketController Basket => _basket ??= BasketTemplates.Basket();
 
+    public BasketController MakeUpBasket => _makeUpBasket ??= BasketTemplates.MakeUpBasket();
+
+    public BasketController BonusBasket => _bonusBasket ??= BasketTemplates.BonusBasket();
+
     public BaseBoxGrid Box(BoxType type)
     {
         if (!_boxes.TryGetValue(type, out var box))
         {
             box = BoxTemplates.Create(type) ?? throw new ArgumentOutOfRangeException(nameof(type), type, "There is no box of this kind.");
             _boxes[type] = box;
+        }
+
+        return box;
+    }
+
+    /// <summary>
+    /// A box of a bonus level: it stands where it is filled and never travels, so it has no pick collider that
+    /// would take the first touch meant for its cells.
+    /// </summary>
+    public BaseBoxGrid BonusBox(BoxType type)
+    {
+        if (!_bonusBoxes.TryGetValue(type, out var box))
+        {
+            box = BoxTemplates.Create(type) ?? throw new ArgumentOutOfRangeException(nameof(type), type, "There is no box of this kind.");
+            box.GameObject.Name += "_Bonus";
+            if (box.GetComponentInChildren<BoxConroller>(true)?.pickCollider is { } pick)
+            {
+                pick.Enabled = false;
+            }
+
+            _bonusBoxes[type] = box;
         }
 
         return box;

@@ -153,7 +153,7 @@ public sealed class LevelLibrary
                 : $"{name}[{i}]";
             try
             {
-                levels.Add(Level(entry, label, content));
+                levels.Add(Level(entry, label, name, content));
             }
             catch (LevelFault fault)
             {
@@ -173,7 +173,7 @@ public sealed class LevelLibrary
         return new AllLevels(levels);
     }
 
-    private static LevelData Level(JsonElement entry, string id, GameContent content)
+    private static LevelData Level(JsonElement entry, string id, string list, GameContent content)
     {
         if (entry.ValueKind != JsonValueKind.Object)
         {
@@ -187,7 +187,11 @@ public sealed class LevelLibrary
         data.levelType = Enum<LevelType>(entry, "type", required: true);
         var layout = Enum<LayoutKind>(entry, "layout", required: true);
         data.LevelTemplate = content.Layout(layout);
-        data.cameraaAngle = entry.TryGetProperty("camera", out var camera) ? Pose(camera, "camera") : LayoutTemplates.CameraPose;
+        // The types that move the opened box move the view with it, where they do: the second make-up desk always,
+        // the fridge types only in the list that goes with the new fridge levels.
+        var shifted = data.levelType == LevelType.MakeUp2 || list == FridgeB;
+        data.cameraaAngle = entry.TryGetProperty("camera", out var camera) ? Pose(camera, "camera")
+            : shifted ? LayoutTemplates.CameraPoseFor(data.levelType) : LayoutTemplates.CameraPose;
 
         if (!entry.TryGetProperty("boxes", out var boxes) || boxes.ValueKind != JsonValueKind.Array || boxes.GetArrayLength() == 0)
         {
@@ -199,10 +203,15 @@ public sealed class LevelLibrary
         {
             var field = $"boxes[{i}]";
             var type = Enum<BoxType>(box, "type", required: true, field);
-            var position = box.TryGetProperty("position", out var p) ? Vector(p, field + ".position") : LayoutTemplates.BoxSlot;
-            var rotation = box.TryGetProperty("rotation", out var r) ? MathX.Euler(Vector(r, field + ".rotation")) : Quaternion.Identity;
+            var template = bonus ? content.BonusBox(type) : content.Box(type);
+
+            // A bonus box never travels: unless the level says otherwise it stands where an opened box is filled.
+            var work = template.GetComponentInChildren<BoxConroller>(true)!;
+            var position = box.TryGetProperty("position", out var p) ? Vector(p, field + ".position") : bonus ? work.position : LayoutTemplates.BoxSlot;
+            var rotation = box.TryGetProperty("rotation", out var r) ? MathX.Euler(Vector(r, field + ".rotation"))
+                : bonus ? MathX.Euler(work.angle) : Quaternion.Identity;
             var rv = box.TryGetProperty("rv", out var v) && v.ValueKind == JsonValueKind.True;
-            data.BoxDatas.Add(new BoxData(content.Box(type).GameObject, new TransformData(position, rotation, Vector3.One), rv));
+            data.BoxDatas.Add(new BoxData(template.GameObject, new TransformData(position, rotation, Vector3.One), rv));
             i++;
         }
 
@@ -234,8 +243,9 @@ public sealed class LevelLibrary
             }
 
             var rewarded = basket.TryGetProperty("rewarded", out var rw) && rw.ValueKind == JsonValueKind.True;
+            var basketTemplate = bonus ? content.BonusBasket : list == MakeUp ? content.MakeUpBasket : content.Basket;
             var footprint = content.Items.Footprint(type);
-            data.BasketObjects.Add(new BasketData(content.Basket.GameObject, content.BasketItem(type).GameObject, count,
+            data.BasketObjects.Add(new BasketData(basketTemplate.GameObject, content.BasketItem(type).GameObject, count,
                 (footprint.Width, footprint.Length, footprint.Height), rewarded));
             i++;
         }

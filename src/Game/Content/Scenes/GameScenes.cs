@@ -191,17 +191,18 @@ public static class GameScenes
         var rowObject = new GameObject("Baskets");
         rowObject.SetActive(false);
         rowObject.Transform.Position = BasketRow;
-        // The row's drag catcher: a flat trigger along the baskets, as wide as any row can slide.
+        // The row's touch catcher: a trigger as long as any row can slide, hugging the baskets from their floors to
+        // just over their rims, so that rays to the near cells of the box above them pass over it.
         var catcher = rowObject.AddComponent<BoxCollider>();
         catcher.IsTrigger = true;
-        catcher.Center = new Vector3(0f, BasketManager.BasketHeight, 0f);
-        catcher.Size = new Vector3(3f, 2.5f, 60f);
+        catcher.Center = new Vector3(0f, BasketManager.BasketHeight + 0.3f, 0f);
+        catcher.Size = new Vector3(1.8f, 1f, 60f);
         var row = rowObject.AddComponent<BasketManager>();
         row.normalPos = BasketRow;
         row.dooredFridgePos = BasketRow;
-        row.doubleDoorFridgePos = BasketRow;
+        row.doubleDoorFridgePos = BasketRow + LayoutTemplates.WorkShift(LevelType.Fridge4);
         row.makeUpPos = BasketRow;
-        row.makeUpPos2 = BasketRow;
+        row.makeUpPos2 = BasketRow + LayoutTemplates.WorkShift(LevelType.MakeUp2);
         row.moneyPos = BasketRow;
         rowObject.SetActive(true);
 

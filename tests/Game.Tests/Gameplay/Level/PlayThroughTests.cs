@@ -6,6 +6,7 @@ using KelvGames.Content.Scenes;
 using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.Fridge.Boxes;
+using KelvGames.Gameplay.Items;
 using KelvGames.Game.Tests.Content;
 using KelvGames.Level;
 using KelvGames.ObjectToFill.Place;
@@ -96,9 +97,14 @@ public sealed class GameRun : IDisposable
         Assert.Fail($"The basket {basket.GameObject.Name} never came onto the screen.");
     }
 
-    /// <summary>Taps a cell at a layer: its floor, or the top of the item below it.</summary>
-    public void TapCell(BaseBoxGrid grid, int row, int column, int layer) =>
-        Host.Tap(ScreenPointOf(grid.CellWorldPosition(row, column, layer)));
+    /// <summary>
+    /// Taps a cell at a layer (its floor, or the top of the item below it) a little past its middle, on the side
+    /// away from the camera, as a player aims past a tall item standing in front of it.
+    /// </summary>
+    public void TapCell(BaseBoxGrid grid, int row, int column, int layer) => Host.Tap(ScreenPointOf(AimAt(grid, row, column, layer)));
+
+    public static Vector3 AimAt(BaseBoxGrid grid, int row, int column, int layer) =>
+        grid.Transform.TransformPoint(grid.CellLocalPosition(row, column, layer) + new Vector3(0.3f * grid.gridIncrement, 0f, 0f));
 
     /// <summary>
     /// Plays the loaded level to its win by touches only: a solution of its puzzle, each item touched at its last
@@ -107,10 +113,21 @@ public sealed class GameRun : IDisposable
     public void PlayCurrentLevel(Action<int>? afterPlacement = null)
     {
         var level = Level;
-        var plan = LevelSolver.Solve(LevelSolver.GridsOf(level), LevelSolver.BasketsOf(level), makeUp: false, plainBonus: false);
+        var bonus = level is BonusLevelData;
+        var plainBonus = bonus && !Levels.IsMakeUpLevelsActive;
+        var plan = LevelSolver.Solve(LevelSolver.GridsOf(level), LevelSolver.BasketsOf(level), Levels.IsCurrentLevelMakeUpLevel || bonus, plainBonus);
         Assert.NotNull(plan);
-        var grid = OpenBox(0);
-        Assert.IsType<GamePlayingState>(States.CurrentGameState);
+
+        // Bonus boxes stand ready where they are filled; other boxes are brought out first.
+        var box = bonus ? Manager!.baseBoxGrids[0].GetComponent<BaseBoxGrid>()! : OpenBox(0);
+        if (!bonus)
+        {
+            Assert.IsType<GamePlayingState>(States.CurrentGameState);
+        }
+
+        // The plan names the grids with cells in the order the template has them (an egg box has one per slot).
+        var grids = box.GetComponentsInChildren<BaseBoxGrid>(true).Where(g => g.Size > 0).ToList();
+
         var baskets = Manager!.basketControllers;
         var picked = -1;
         for (var i = 0; i < plan.Count; i++)
@@ -123,12 +140,16 @@ public sealed class GameRun : IDisposable
                 picked = p.Basket;
             }
 
+            var grid = grids[p.Grid];
             var before = grid.FilledGridCount;
+            var aim = Camera.ScreenPointToRay(ScreenPointOf(AimAt(grid, p.TouchCell.Row, p.TouchCell.Column, p.Layer)));
+            var seen = Physics.Raycast(aim, out var hit, 100f) ? $"{hit.Collider.GameObject.Transform.Parent?.GameObject.Name}/{hit.Collider.GameObject.Name}" : "nothing";
             TapCell(grid, p.TouchCell.Row, p.TouchCell.Column, p.Layer);
             // A placed item's faces take touches a moment after it lands.
             Host.RunSeconds(0.35f);
-            Assert.True(grid.FilledGridCount == before + p.Width * p.Length * p.Height,
-                $"placement {i} ({p}) filled {grid.FilledGridCount - before} cells");
+            var height = plainBonus ? Footprint(baskets[p.Basket]).Height : p.Height;
+            Assert.True(grid.FilledGridCount == before + p.Width * p.Length * height,
+                $"placement {i} ({p}) filled {grid.FilledGridCount - before} cells; the touch hit {seen}");
             for (var r = p.Row; r < p.Row + p.Width; r++)
             {
                 for (var c = p.Column; c < p.Column + p.Length; c++)
@@ -140,6 +161,8 @@ public sealed class GameRun : IDisposable
             afterPlacement?.Invoke(i);
         }
     }
+
+    private static ObjectData Footprint(BasketController basket) => basket.GetObjectData()!.ObjectData!;
 
     public void Dispose() => Host.Dispose();
 }
@@ -168,6 +191,73 @@ public class PlayThroughTests
         run.Host.RunUntil(() => run.States.CurrentGameState is GameWonState, 30, "the win");
         Assert.Equal(2, run.Levels.HighestLevelNumber);
         run.Host.RunUntil(() => Kelv.GetSystem<WindowSystem>()!.Get<GameWonWindow>() is { IsVisible: true }, 600, "the won window");
+    }
+
+    /// <summary>Every level of every shipped list, by list name and level number (numbers start at 1).</summary>
+    public static TheoryData<string, int> EveryLevel
+    {
+        get
+        {
+            var data = new TheoryData<string, int>();
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, LevelLibrary.DefaultRelativePath)));
+            foreach (var list in doc.RootElement.GetProperty("lists").EnumerateObject())
+            {
+                for (var n = 1; n <= list.Value.GetArrayLength(); n++)
+                {
+                    data.Add(list.Name, n);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Every_level_is_played_by_touches_to_its_win(string list, int number)
+    {
+        using var run = new GameRun();
+        var levels = run.Levels;
+        var loaded = run.Level;
+        if (list == (levels.IsNewFridgeLevelsActive ? LevelLibrary.FridgeB : LevelLibrary.FridgeA) && number == levels.CurrentLevelNumber)
+        {
+            // The game opened on this very level.
+            run.PlayCurrentLevel();
+            run.Host.RunUntil(() => run.States.CurrentGameState is GameWonState, 60, "the win");
+            return;
+        }
+
+        switch (list)
+        {
+            case LevelLibrary.MakeUp:
+                levels.isMakeUpLevelsActive = true;
+                levels.isCurrentLevelMakeUpLevel = true;
+                levels.makeupLevelCurrentLevelNumber = number;
+                levels.ConfigureAndLoadLevel();
+                break;
+            case LevelLibrary.Bonus:
+                levels.isMakeUpLevelsActive = false;
+                levels.bonusCurrentLevelNumber = number;
+                levels.ConfigureAndLoadBonusLevel();
+                break;
+            case LevelLibrary.MoneyBonus:
+                levels.isMakeUpLevelsActive = true;
+                levels.isCurrentLevelMakeUpLevel = true;
+                levels.moneyBonusCurrentLevelNumber = number;
+                levels.ConfigureAndLoadMoneyBonusLevel();
+                break;
+            default:
+                levels.isNewFridgeLevelsActive = list == LevelLibrary.FridgeB;
+                levels.SetLevelIndex(number);
+                levels.ConfigureAndLoadLevel();
+                break;
+        }
+
+        run.Host.RunUntil(() => run.Level != loaded && run.States.CurrentGameState is GameReadyState, 300, "the level");
+        // The loading curtain fades out over the new level before it can be touched.
+        run.Host.RunSeconds(0.5f);
+        run.PlayCurrentLevel();
+        run.Host.RunUntil(() => run.States.CurrentGameState is GameWonState, 60, "the win");
     }
 
     [Fact]
