@@ -38,10 +38,11 @@ public sealed class StarSystem : BaseSystem<StarSystem>
             return 0;
         }
 
+        // Indexed, not foreach: the star bar asks every frame, and an interface enumerator would allocate each time.
         var stars = 0;
-        foreach (var ratio in ratios)
+        for (var i = 0; i < ratios.Count; i++)
         {
-            if (ratio * 0.01f > progress)
+            if (ratios[i] * 0.01f > progress)
             {
                 break;
             }
