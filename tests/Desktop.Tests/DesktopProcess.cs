@@ -5,7 +5,7 @@ namespace KelvGames.Desktop.Tests;
 /// <summary>Starts the built desktop game as a separate process and collects what it printed.</summary>
 public static class DesktopProcess
 {
-    public const string NoXvfbReason = "xvfb-run is not installed (apt-get install xvfb), so no virtual display can be started for the window.";
+    public const string NoXvfbReason = "Xvfb is not installed (apt-get install xvfb), so no virtual display can be started for the window.";
 
     private static readonly Lock XvfbGate = new();
     private static int s_servers;
@@ -14,22 +14,69 @@ public static class DesktopProcess
 
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    public static bool HasXvfb => FindOnPath("xvfb-run") is not null;
+    private static readonly TimeSpan ServerStartTimeout = TimeSpan.FromSeconds(20);
+
+    public static bool HasXvfb => FindOnPath("Xvfb") is not null;
 
     public sealed record Outcome(int ExitCode, string Output, string Errors)
     {
         public override string ToString() => $"exit code {ExitCode}\n--- stdout ---\n{Output}\n--- stderr ---\n{Errors}";
     }
 
-    /// <summary>Runs the game under a virtual X server with a 24-bit screen.</summary>
+    /// <summary>
+    /// Runs the game under a virtual X server with a 24-bit screen. The server is started here and the game only
+    /// once the server's socket is there: under load xvfb-run could start the program before its server listened.
+    /// One server at a time, each on a number no earlier run of this process used.
+    /// </summary>
     public static Outcome RunUnderXvfb(params string[] args)
     {
-        // Two xvfb-run -a started together can pick the same display number, and a server just stopped may still
-        // hold its number: one server at a time, each searching from a number the previous runs did not use.
         lock (XvfbGate)
         {
-            var first = 100 + Environment.ProcessId % 100 * 10 + s_servers++ % 10;
-            return Run(["xvfb-run", "-a", "-n", first.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24", DotnetHost, DesktopDll, .. args], null);
+            var display = 100 + Environment.ProcessId % 100 * 10 + s_servers++ % 10;
+            while (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}"))
+            {
+                display++;
+            }
+
+            var server = new ProcessStartInfo(FindOnPath("Xvfb") ?? "Xvfb")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var arg in new[] { $":{display}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+            {
+                server.ArgumentList.Add(arg);
+            }
+
+            using var xvfb = Process.Start(server) ?? throw new InvalidOperationException("Could not start Xvfb.");
+            var serverErrors = xvfb.StandardError.ReadToEndAsync();
+            _ = xvfb.StandardOutput.ReadToEndAsync();
+            try
+            {
+                var socket = $"/tmp/.X11-unix/X{display}";
+                var waited = Stopwatch.StartNew();
+                while (!File.Exists(socket))
+                {
+                    if (xvfb.HasExited || waited.Elapsed > ServerStartTimeout)
+                    {
+                        throw new InvalidOperationException($"Xvfb did not come up on :{display}: {(xvfb.HasExited ? serverErrors.Result : "no socket yet")}");
+                    }
+
+                    Thread.Sleep(20);
+                }
+
+                return Run([DotnetHost, DesktopDll, .. args], new Dictionary<string, string?> { ["DISPLAY"] = $":{display}" });
+            }
+            finally
+            {
+                if (!xvfb.HasExited)
+                {
+                    xvfb.Kill();
+                }
+
+                xvfb.WaitForExit();
+            }
         }
     }
 
