@@ -66,18 +66,30 @@ public static class DesktopProcess
                     Thread.Sleep(20);
                 }
 
-                return Run([DotnetHost, DesktopDll, .. args], new Dictionary<string, string?> { ["DISPLAY"] = $":{display}" });
+                var outcome = Run([DotnetHost, DesktopDll, .. args], new Dictionary<string, string?> { ["DISPLAY"] = $":{display}" });
+                if (outcome.ExitCode != 0)
+                {
+                    Stop(xvfb);
+                    return outcome with { Errors = outcome.Errors + $"\n--- Xvfb :{display} (exited: {xvfb.HasExited}) ---\n{serverErrors.Result}" };
+                }
+
+                return outcome;
             }
             finally
             {
-                if (!xvfb.HasExited)
-                {
-                    xvfb.Kill();
-                }
-
-                xvfb.WaitForExit();
+                Stop(xvfb);
             }
         }
+    }
+
+    private static void Stop(Process server)
+    {
+        if (!server.HasExited)
+        {
+            server.Kill();
+        }
+
+        server.WaitForExit();
     }
 
     /// <summary>Runs the game directly; <paramref name="environment"/> entries with a null value are removed.</summary>
