@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace KelvGames.Desktop.Tests;
 
@@ -26,71 +27,98 @@ public static class DesktopProcess
     /// <summary>
     /// Runs the game under a virtual X server with a 24-bit screen. The server is started here and the game only
     /// once the server's socket is there: under load xvfb-run could start the program before its server listened.
-    /// One server at a time, each on a number no earlier run of this process used.
+    /// One server at a time, each on a number no earlier run used. A server that still refuses the game's first
+    /// connection (seen now and then on a loaded machine) is replaced by a fresh one, at most twice.
     /// </summary>
     public static Outcome RunUnderXvfb(params string[] args)
     {
         lock (XvfbGate)
         {
-            var display = 100 + Environment.ProcessId % 100 * 10 + s_servers++ % 10;
-            while (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}"))
+            Outcome? outcome = null;
+            for (var attempt = 0; attempt < 3; attempt++)
             {
-                display++;
+                outcome = RunOnFreshServer(args);
+                if (!outcome.Output.Contains("Failed to open display", StringComparison.Ordinal))
+                {
+                    return outcome;
+                }
             }
 
-            var server = new ProcessStartInfo(FindOnPath("Xvfb") ?? "Xvfb")
+            return outcome!;
+        }
+    }
+
+    private static Outcome RunOnFreshServer(string[] args)
+    {
+        var display = 100 + Environment.ProcessId % 100 * 10 + s_servers++ % 10;
+        while (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}"))
+        {
+            display++;
+        }
+
+        var server = new ProcessStartInfo(FindOnPath("Xvfb") ?? "Xvfb")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { $":{display}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        {
+            server.ArgumentList.Add(arg);
+        }
+
+        using var xvfb = Process.Start(server) ?? throw new InvalidOperationException("Could not start Xvfb.");
+        var serverErrors = xvfb.StandardError.ReadToEndAsync();
+        _ = xvfb.StandardOutput.ReadToEndAsync();
+        try
+        {
+            var socket = $"/tmp/.X11-unix/X{display}";
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(socket))
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var arg in new[] { $":{display}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-            {
-                server.ArgumentList.Add(arg);
+                if (xvfb.HasExited || waited.Elapsed > ServerStartTimeout)
+                {
+                    throw new InvalidOperationException($"Xvfb did not come up on :{display}: {(xvfb.HasExited ? serverErrors.Result : "no socket yet")}");
+                }
+
+                Thread.Sleep(20);
             }
 
-            using var xvfb = Process.Start(server) ?? throw new InvalidOperationException("Could not start Xvfb.");
-            var serverErrors = xvfb.StandardError.ReadToEndAsync();
-            _ = xvfb.StandardOutput.ReadToEndAsync();
-            try
+            var outcome = Run([DotnetHost, DesktopDll, .. args], new Dictionary<string, string?> { ["DISPLAY"] = $":{display}" });
+            if (outcome.ExitCode == 0)
             {
-                var socket = $"/tmp/.X11-unix/X{display}";
-                var waited = Stopwatch.StartNew();
-                while (!File.Exists(socket))
-                {
-                    if (xvfb.HasExited || waited.Elapsed > ServerStartTimeout)
-                    {
-                        throw new InvalidOperationException($"Xvfb did not come up on :{display}: {(xvfb.HasExited ? serverErrors.Result : "no socket yet")}");
-                    }
-
-                    Thread.Sleep(20);
-                }
-
-                var outcome = Run([DotnetHost, DesktopDll, .. args], new Dictionary<string, string?> { ["DISPLAY"] = $":{display}" });
-                if (outcome.ExitCode != 0)
-                {
-                    Stop(xvfb);
-                    return outcome with { Errors = outcome.Errors + $"\n--- Xvfb :{display} (exited: {xvfb.HasExited}) ---\n{serverErrors.Result}" };
-                }
-
                 return outcome;
             }
-            finally
-            {
-                Stop(xvfb);
-            }
+
+            Stop(xvfb);
+            return outcome with { Errors = outcome.Errors + $"\n--- Xvfb :{display} ---\n{serverErrors.Result}" };
+        }
+        finally
+        {
+            Stop(xvfb);
         }
     }
 
+    /// <summary>Asks the server to end (so it removes its lock and socket files), and kills it if it does not.</summary>
     private static void Stop(Process server)
     {
-        if (!server.HasExited)
+        if (server.HasExited)
         {
-            server.Kill();
+            return;
         }
 
-        server.WaitForExit();
+        _ = Terminate(server.Id, SignalTerminate);
+        if (!server.WaitForExit(TimeSpan.FromSeconds(5)))
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
     }
+
+    private const int SignalTerminate = 15;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
 
     /// <summary>Runs the game directly; <paramref name="environment"/> entries with a null value are removed.</summary>
     public static Outcome RunDirect(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
