@@ -279,6 +279,26 @@ public class PlayThroughTests
     }
 
     [Fact]
+    public void A_drag_along_a_row_of_the_box_places_an_item_wherever_it_reaches_free_cells()
+    {
+        using var run = new GameRun();
+        var grid = run.OpenBox(0);
+        var bars = run.Manager!.basketControllers.First(b => b.GetObjectData()!.ObjectData is { Width: 1, Length: 2, Height: 1 });
+        run.PickBasket(bars);
+        var counts = EngineObject.FindObjectOfType<KelvGames.ObjectToFill.ObjectDatas.ObjectDataManager>()!;
+        var before = counts.GetRemainingCount(bars.GetObjectID());
+
+        // One stroke over the first row, from its second cell to its last: two bars, side by side.
+        var row = grid.Rows - 1;
+        run.Host.Drag(run.ScreenPointOf(GameRun.AimAt(grid, row, 1, 0)), run.ScreenPointOf(GameRun.AimAt(grid, row, grid.Columns - 1, 0)), 20);
+        run.Host.RunSeconds(0.5f);
+
+        Assert.Equal(4, grid.FilledGridCount);
+        Assert.All(Enumerable.Range(0, 4), c => Assert.True(grid.grids![row, c, 0].isFilled));
+        Assert.Equal(before - 2, counts.GetRemainingCount(bars.GetObjectID()));
+    }
+
+    [Fact]
     public void A_touch_outside_every_collider_does_nothing()
     {
         using var run = new GameRun();
