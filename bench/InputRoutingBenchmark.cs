@@ -1,11 +1,18 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using KelvGames.Content.Demo;
+using KelvGames.Content.Scenes;
 using KelvGames.Engine;
+using KelvGames.Level;
+using KelvGames.Systems;
+using KelvGames.Systems.States;
 
 namespace KelvGames.Bench;
 
-/// <summary>A frame in which the pointer goes down or up over the interface, against a frame with no pointer change.</summary>
+/// <summary>
+/// A frame of the shipped game in which the pointer goes down or up over an empty part of the field (routed
+/// through the interface to the input canvas, then ray cast by the touch router and the basket row), against a
+/// frame with no pointer change.
+/// </summary>
 [MemoryDiagnoser]
 public class InputRoutingBenchmark
 {
@@ -16,9 +23,15 @@ public class InputRoutingBenchmark
     public void SetUp()
     {
         _host = new HeadlessHost();
-        DemoScene.Load(_host);
+        _host.Log.Filter = LogLevel.Warning;
+        GameScenes.RegisterGame(_host);
+        using var scope = _host.Enter();
+        _host.Scenes.LoadScene(GameScenes.Main);
+        _host.RunUntil(() => EngineObject.FindObjectOfType<LevelManager>() is { currentLevelData: not null }
+                             && Kelv.GetSystem<GameStateSystem>()!.CurrentGameState is GameReadyState, 300, "the level");
         _host.RunFrames(60);
-        _host.Pointer.Position = new Vector2(540, 1200);
+        // Beside the fridge, where no collider stands.
+        _host.Pointer.Position = new Vector2(30f, 900f);
     }
 
     [GlobalCleanup]
