@@ -324,8 +324,7 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
         }
         else
         {
-            var fridge = AllLevels;
-            currentLevelNumber = fridge is not null && currentLevelNumber < fridge.Levels.Count - 1 ? currentLevelNumber + 1 : LOOP_LEVEL_INDEX;
+            currentLevelNumber = NextFridgePosition();
         }
 
         ConfigureAndLoadLevel();
@@ -381,8 +380,7 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
             }
         }
 
-        var fridge = AllLevels;
-        currentLevelNumber = fridge is not null && currentLevelNumber < fridge.Levels.Count - 1 ? currentLevelNumber + 1 : LOOP_LEVEL_INDEX;
+        currentLevelNumber = NextFridgePosition();
         highestLevelNumber++;
         WriteMirror(highestLevelNumber);
         if (isMakeUpLevelsActive && !isCurrentLevelMakeUpLevel)
@@ -390,6 +388,10 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
             isCurrentLevelMakeUpLevel = highestLevelNumber != 1 && Mod(highestLevelNumber, makeUpLevelFrequency) == 1;
         }
     }
+
+    /// <summary>The fridge position after the current one: the next, or the loop position after the list's end.</summary>
+    private int NextFridgePosition() =>
+        AllLevels is { } fridge && currentLevelNumber < fridge.Levels.Count - 1 ? currentLevelNumber + 1 : LOOP_LEVEL_INDEX;
 
     private static int Mod(int x, int n) => n switch
     {
