@@ -133,11 +133,55 @@ public class LevelContentTests
     [InlineData("{ not json", "is not valid JSON")]
     [InlineData("""{"catalogues": {"fridge": [], "makeUp": [], "bonus": []}}""", "has no \"lists\"")]
     [InlineData("""{"catalogues": {"fridge": ["Nope"], "makeUp": [], "bonus": []}, "lists": {}}""", "catalogues.fridge[0] is not a known item kind")]
+    [InlineData("""{"catalogues": {"fridge": [], "makeUp": [], "bonus": []}, "lists": {"fridgeA": [], "fridgeB": [], "makeUp": [], "bonus": [], "moneyBonus": []}}""", "has no playable fridge level")]
+    [InlineData("""{"catalogues": {"fridge": [], "makeUp": [], "bonus": []}, "lists": {"fridgeA": [{"id": "A", "type": "Fridge1", "layout": "Plain", "boxes": [{"type": "Huge"}], "baskets": [{"item": "Banana", "count": 8}]}], "fridgeB": [{"id": "B", "type": "Fridge1", "layout": "Plain", "boxes": [{"type": "Small2"}], "baskets": [{"item": "Banana", "count": 0}]}], "makeUp": [], "bonus": [], "moneyBonus": []}}""", "has no playable fridge level")]
     public void A_file_that_cannot_be_read_is_refused_whole_naming_the_file(string json, string reason)
     {
         using var host = new HeadlessHost();
         var e = Assert.Throws<InvalidDataException>(() => LevelLibrary.Parse(json, new GameContent(ItemTable.Default), "levels-test.json"));
         Assert.Contains("levels-test.json", e.Message);
         Assert.Contains(reason, e.Message);
+    }
+
+    [Theory]
+    [InlineData("fridgeA", "Small2", "Banana", 2_000_000_000, "baskets[0].count 2000000000 is more than its boxes can take (8)")]
+    [InlineData("fridgeA", "Small2", "Banana", 9, "baskets[0].count 9 is more than its boxes can take (8)")]
+    [InlineData("fridgeA", "Small2", "Banana", 8, null)]
+    [InlineData("fridgeA", "SmallTall", "Eggs6", 1, "baskets[0].item 'Eggs6' (2x3x1) fits none of its boxes")]
+    [InlineData("fridgeA", "Bottle", "Banana", 1, "baskets[0].item 'Banana' (1x2x1) fits none of its boxes")]
+    [InlineData("fridgeA", "Small2", "Egg", 1, "baskets[0].item 'Egg' (1x1x1) fits none of its boxes")]
+    [InlineData("fridgeA", "Egg", "Egg", 6, null)]
+    [InlineData("fridgeA", "Egg", "Egg", 7, "baskets[0].count 7 is more than its boxes can take (6)")]
+    [InlineData("fridgeA", "Egg", "Banana", 1, "baskets[0].item 'Banana' (1x2x1) fits none of its boxes")]
+    [InlineData("makeUp", "Small2", "Lipstick", 16, null)]
+    [InlineData("makeUp", "Small2", "Lipstick", 17, "baskets[0].count 17 is more than its boxes can take (16)")]
+    [InlineData("bonus", "Small2", "Egg", 8, null)]
+    [InlineData("bonus", "Small2", "Egg", 9, "baskets[0].count 9 is more than its boxes can take (8)")]
+    [InlineData("moneyBonus", "Small2", "Egg", 16, null)]
+    public void A_level_whose_boxes_cannot_take_a_basket_is_left_out_naming_the_item_or_the_count(
+        string list, string box, string item, int count, string? reason)
+    {
+        using var host = new HeadlessHost();
+        var bonus = list is LevelLibrary.Bonus or LevelLibrary.MoneyBonus ? "true" : "false";
+        var level = $$"""{"id": "Tried", "type": "Fridge1", "layout": "Plain", "bonus": {{bonus}}, "boxes": [{"type": "{{box}}"}], "baskets": [{"item": "{{item}}", "count": {{count}}}]}""";
+        var good = """{"id": "Good", "type": "Fridge1", "layout": "Plain", "boxes": [{"type": "Small2"}], "baskets": [{"item": "Banana", "count": 8}]}""";
+        var lists = new[] { LevelLibrary.FridgeA, LevelLibrary.FridgeB, LevelLibrary.MakeUp, LevelLibrary.Bonus, LevelLibrary.MoneyBonus }
+            .Select(name => $"\"{name}\": [{(name == list ? level : name == LevelLibrary.FridgeB ? good : "")}]");
+        var json = $$"""{"catalogues": {"fridge": [], "makeUp": [], "bonus": []}, "lists": { {{string.Join(", ", lists)}} } }""";
+
+        var library = LevelLibrary.Parse(json, new GameContent(ItemTable.Default));
+
+        var levels = ListOf(library, list).Levels;
+        if (reason is null)
+        {
+            Assert.Empty(library.Refused);
+            Assert.Equal(["Tried", "Tried"], levels.Select(l => l.ID));
+            return;
+        }
+
+        var line = $"Level 'Tried' of {list} is left out: {reason}.";
+        Assert.Equal([line], library.Refused);
+        Assert.Equal([line], host.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+        Assert.Empty(levels);
     }
 }

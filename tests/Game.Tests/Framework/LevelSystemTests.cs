@@ -27,6 +27,70 @@ public class LevelSystemTests
     }
 
     [Fact]
+    public void A_long_wait_for_the_remote_pass_is_logged_for_a_few_frames_only()
+    {
+        using var host = new HeadlessHost();
+        var f = LevelFixture.Build(host);
+        f.Levels.OpenSessionFirstLevel();
+        host.RunFrames(300);
+
+        Assert.Equal(LevelSystem.FirstLevelWaitLines, host.Log.Count("level index assign bekliyor"));
+        Assert.Single(host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("still waits for the remote pass", StringComparison.Ordinal));
+        LevelFixture.Pass(("new_fridge_levels", "true"));
+        host.Step();
+        Assert.Equal("B1", f.LastLoadedId);
+    }
+
+    [Theory]
+    [InlineData("true", "newFridgeLevels", "A1")]
+    [InlineData("false", "rewardedAllLevesPerTwo", "B1")]
+    public void A_chosen_fridge_list_without_levels_gives_way_to_the_other(string newFridges, string emptyList, string first)
+    {
+        using var host = new HeadlessHost();
+        var f = LevelFixture.Build(host);
+        if (newFridges == "true")
+        {
+            f.Levels.newFridgeLevels = new AllLevels();
+        }
+        else
+        {
+            f.Levels.rewardedAllLevesPerTwo = new AllLevels();
+        }
+
+        f.Levels.OpenSessionFirstLevel();
+        LevelFixture.Pass(("new_fridge_levels", newFridges));
+        host.Step();
+
+        Assert.Equal([first], f.Controller.Loads.Select(l => l.ID));
+        Assert.True(host.Log.Contains(LogLevel.Error, $"The fridge list {emptyList} holds no level"));
+        f.States.StartGame();
+        f.States.WinGame();
+        f.Levels.ConfigureAndLoadLevel();
+        Assert.Equal(first[0] + "2", f.LastLoadedId);
+    }
+
+    [Fact]
+    public void A_save_on_a_make_up_level_without_make_up_levels_goes_on_with_the_fridge_list()
+    {
+        using var host = new HeadlessHost();
+        var f = LevelFixture.Build(host, makeUpCount: 0);
+        // As saved after five fridge wins: the next level comes from the make-up list.
+        f.Levels.SetLevelIndex(6);
+        f.Levels.isCurrentLevelMakeUpLevel = true;
+        f.Levels.OpenSessionFirstLevel();
+        LevelFixture.Pass(("make_up_levels", "true"));
+        host.Step();
+
+        Assert.Equal(["A6"], f.Controller.Loads.Select(l => l.ID));
+        Assert.False(f.Levels.IsCurrentLevelMakeUpLevel);
+        Assert.Single(host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("make-up list holds no level", StringComparison.Ordinal));
+        f.States.StartGame();
+        f.States.WinGame();
+        f.Levels.ConfigureAndLoadLevel();
+        Assert.Equal("A7", f.LastLoadedId);
+    }
+
+    [Fact]
     public void After_the_last_fridge_position_play_continues_at_the_loop_position()
     {
         using var host = new HeadlessHost();

@@ -12,8 +12,9 @@ namespace KelvGames.Content.Levels;
 
 /// <summary>
 /// The level lists and item catalogues of Data/Levels/levels.json, turned into level assets over the shared
-/// templates. A level entry that names something unknown is left out of its list with one error line naming the
-/// level and the field, so the list goes on with the next level; a file that is not readable JSON is refused whole.
+/// templates. A level entry that names something unknown, or that its boxes could never take, is left out of its
+/// list with one error line naming the level and the field, so the list goes on with the next level; a file that is
+/// not readable JSON, or that leaves no fridge level to play, is refused whole.
 /// </summary>
 public sealed class LevelLibrary
 {
@@ -102,6 +103,13 @@ public sealed class LevelLibrary
             library.MakeUpLevels = library.List(lists, MakeUp, content, source);
             library.BonusLevels = library.List(lists, Bonus, content, source);
             library.MoneyBonusLevels = library.List(lists, MoneyBonus, content, source);
+            if (library.FridgeLevelsA.Levels.Count == 0 && library.FridgeLevelsB.Levels.Count == 0)
+            {
+                // Nothing could ever open: the game would wait on its loading screen for ever.
+                throw new InvalidDataException(
+                    $"The level file '{source}' has no playable fridge level: lists.{FridgeA} and lists.{FridgeB} are empty or every level in them was left out.");
+            }
+
             return library;
         }
     }
@@ -198,12 +206,14 @@ public sealed class LevelLibrary
             throw new LevelFault("boxes is missing or empty");
         }
 
+        var grids = new List<BaseBoxGrid>();
         var i = 0;
         foreach (var box in boxes.EnumerateArray())
         {
             var field = $"boxes[{i}]";
             var type = Enum<BoxType>(box, "type", required: true, field);
             var template = bonus ? content.BonusBox(type) : content.Box(type);
+            grids.AddRange(template.GetComponentsInChildren<BaseBoxGrid>(true));
 
             // A bonus box never travels: unless the level says otherwise it stands where an opened box is filled.
             var work = template.GetComponentInChildren<BoxConroller>(true)!;
@@ -225,6 +235,10 @@ public sealed class LevelLibrary
             throw new LevelFault($"baskets holds more than {LevelManager.MaxObjectID} baskets");
         }
 
+        // Make-up and bonus levels take single-cell items in any box; a bonus level outside the money-bonus list
+        // may be played with everything on the floor, so its items' heights never keep them out.
+        var singleCellsAnywhere = bonus || list == MakeUp;
+        var plainBonus = bonus && list != MoneyBonus;
         i = 0;
         foreach (var basket in baskets.EnumerateArray())
         {
@@ -242,9 +256,21 @@ public sealed class LevelLibrary
                 throw new LevelFault($"{field}.count is not a whole number above 0");
             }
 
+            var footprint = content.Items.Footprint(type);
+            var room = BoxCapacity.CellsFor(grids, footprint, singleCellsAnywhere, plainBonus);
+            if (room == 0)
+            {
+                throw new LevelFault($"{field}.item '{name}' ({footprint}) fits none of its boxes");
+            }
+
+            var most = room / BoxCapacity.CellsOf(footprint, plainBonus);
+            if (count > most)
+            {
+                throw new LevelFault($"{field}.count {count} is more than its boxes can take ({most})");
+            }
+
             var rewarded = basket.TryGetProperty("rewarded", out var rw) && rw.ValueKind == JsonValueKind.True;
             var basketTemplate = bonus ? content.BonusBasket : list == MakeUp ? content.MakeUpBasket : content.Basket;
-            var footprint = content.Items.Footprint(type);
             data.BasketObjects.Add(new BasketData(basketTemplate.GameObject, content.BasketItem(type).GameObject, count,
                 (footprint.Width, footprint.Length, footprint.Height), rewarded));
             i++;

@@ -17,6 +17,9 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
 {
     public const string HighestLevelMirrorKey = "Kelv.Level.HighestLevelNumberPlayerPrefs";
 
+    /// <summary>How many frames the wait for the remote pass is logged; after that it goes on quietly.</summary>
+    public const int FirstLevelWaitLines = 10;
+
     public AllLevels? rewardedAllLevesPerTwo;
     public AllLevels? newFridgeLevels;
     public AllLevels? bonusLevels;
@@ -141,9 +144,19 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
 
     private IEnumerator FirstLevel()
     {
+        var waited = 0;
         while (!isLevelIndexArrayAssigned)
         {
-            Debug.Log("level index assign bekliyor");
+            if (waited < FirstLevelWaitLines)
+            {
+                Debug.Log("level index assign bekliyor");
+            }
+            else if (waited == FirstLevelWaitLines)
+            {
+                Debug.LogWarning("The first level still waits for the remote pass to choose the fridge list.");
+            }
+
+            waited++;
             yield return Wait.EndOfFrame;
         }
 
@@ -164,6 +177,13 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
     public void SetAllLevels(bool newFridges)
     {
         isNewFridgeLevelsActive = newFridges;
+        if (!HasLevels(AllLevels) && HasLevels(newFridges ? rewardedAllLevesPerTwo : newFridgeLevels))
+        {
+            // The list the remote chose would never open a level; the other one is played as if it had been chosen.
+            Debug.LogError($"The fridge list {(newFridges ? nameof(newFridgeLevels) : nameof(rewardedAllLevesPerTwo))} holds no level; the other fridge list is played.");
+            isNewFridgeLevelsActive = !newFridges;
+        }
+
         isLevelIndexArrayAssigned = true;
         LOOP_LEVEL_INDEX = 6;
         if (_recomputeFridgePosition && AllLevels is { } list)
@@ -225,8 +245,13 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
         {
             if (makeupLevelsPlayed < makeUpLevelFrequency && isMakeUpLevelsActive)
             {
-                LoadMakeUpLevel();
-                return;
+                if (HasLevels(makeUpLevels))
+                {
+                    LoadMakeUpLevel();
+                    return;
+                }
+
+                Debug.LogError("The make-up list holds no level; the fridge list is played instead.");
             }
 
             if (makeupLevelsPlayed >= makeUpLevelFrequency && isMakeUpLevelsActive)
@@ -352,6 +377,9 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
 
         IncreaseDefaultLevel();
     }
+
+    /// <summary>The list holds a level to play: position 0 never is.</summary>
+    private static bool HasLevels(AllLevels? list) => list is { Levels.Count: > 1 };
 
     private static void Advance(AllLevels? list, ref int number) =>
         number = list is not null && number < list.Levels.Count - 1 ? number + 1 : 1;

@@ -80,6 +80,10 @@ public sealed partial class FrameworkSystem : BaseSystem<FrameworkSystem>
     [NonSerialized]
     private bool _rewardedShowPending;
 
+    // Without the publisher account's settings no advertisement is asked for, and none is ever ready.
+    [NonSerialized]
+    private bool _adsUnavailable;
+
     [NonSerialized]
     private Action<Task<DependencyStatus>>? _dependencyCheckContinuation;
 
@@ -168,6 +172,11 @@ public sealed partial class FrameworkSystem : BaseSystem<FrameworkSystem>
         _interstitialAdUnits = config.InterstitialAdUnits.ToArray();
         attributionLevelTokens = config.AttributionLevelTokens.ToArray();
         attributionRewardedTokens = config.AttributionRewardedTokens.ToArray();
+        _adsUnavailable = !config.HasAccount;
+        if (_adsUnavailable)
+        {
+            return;
+        }
 
         var manager = Manager;
         manager.init(_mediationAppKey, _rewardedVideoAdUnits, _bannerAdUnits, _interstitialAdUnits, false);
@@ -284,13 +293,12 @@ public sealed partial class FrameworkSystem : BaseSystem<FrameworkSystem>
             return;
         }
 
-        var manager = Manager;
-        if (!manager.isInterstitialReady())
+        if (_adsUnavailable || !Manager.isInterstitialReady())
         {
             return;
         }
 
-        manager.showInterstitial();
+        Manager.showInterstitial();
         lastTimeInterstitialShown = Now;
         interCount++;
         SocialInterstitialEvent();
@@ -311,7 +319,7 @@ public sealed partial class FrameworkSystem : BaseSystem<FrameworkSystem>
             return;
         }
 
-        var ready = Manager.isRewardedVideoAvailable();
+        var ready = !_adsUnavailable && Manager.isRewardedVideoAvailable();
         if (!ready)
         {
             ShowAdIsNotReadyToastMessage();
@@ -328,13 +336,12 @@ public sealed partial class FrameworkSystem : BaseSystem<FrameworkSystem>
             return;
         }
 
-        var manager = Manager;
-        if (manager.isRewardedVideoAvailable())
+        if (!_adsUnavailable && Manager.isRewardedVideoAvailable())
         {
             rewardedCompletedCallback = e.OnCompletedCallback;
             rewardedFailedCompletedCallback = e.OnFailedCallback;
             rewardedSkippedCallback = e.OnSkipCallback;
-            manager.showRewardedVideo();
+            Manager.showRewardedVideo();
             _rewardedShowPending = true;
             Time.TimeScale = 0f;
             return;

@@ -44,11 +44,26 @@ public sealed partial class AdConfig
     /// <summary>Attribution tokens of the rewarded-video milestones 10, 15 and 20.</summary>
     public IReadOnlyList<string> AttributionRewardedTokens { get; private set; } = [];
 
-    /// <summary>The host's configuration, its account part read from the shipped file on first use.</summary>
+    /// <summary>The account part was read: without it no advertisement is ever requested.</summary>
+    public bool HasAccount => MediationAppKey.Length > 0;
+
+    /// <summary>
+    /// The host's configuration, its account part read from the settings file on first use. An unusable file is
+    /// logged once, as an error naming the file and the entry, and answered with a configuration without account.
+    /// </summary>
     public static AdConfig GetInstance()
     {
         var holder = GameHost.Current.Static<Holder>();
-        return holder.Instance ??= FromFile(DefaultSettingsPath);
+        return holder.Instance ??= ReadOrWithoutAccount(holder.SettingsPath ?? DefaultSettingsPath);
+    }
+
+    /// <summary>Makes this host read its account part from <paramref name="path"/> in place of the shipped file.</summary>
+    public static void UseSettingsFile(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var holder = GameHost.Current.Static<Holder>();
+        holder.SettingsPath = path;
+        holder.Instance = null;
     }
 
     /// <summary>
@@ -93,7 +108,9 @@ public sealed partial class AdConfig
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"Publisher settings \"{path}\" are not valid JSON: {e.Message}", e);
+            // The parser's own message may quote the text around the fault, which can be part of the key.
+            throw new InvalidDataException(
+                $"Publisher settings \"{path}\" are not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}).", e);
         }
 
         Debug.LogDebug($"Publisher settings read from \"{path}\": {config.BannerAdUnits.Count} banner, " +
@@ -154,6 +171,19 @@ public sealed partial class AdConfig
         }
 
         return null;
+    }
+
+    private static AdConfig ReadOrWithoutAccount(string path)
+    {
+        try
+        {
+            return FromFile(path);
+        }
+        catch (InvalidDataException e)
+        {
+            Debug.LogError($"{e.Message} The game runs without advertisements.");
+            return new AdConfig();
+        }
     }
 
     private static string ReadString(JsonElement root, string name, string path)
@@ -234,5 +264,7 @@ public sealed partial class AdConfig
     private sealed class Holder
     {
         public AdConfig? Instance { get; set; }
+
+        public string? SettingsPath { get; set; }
     }
 }
