@@ -198,7 +198,7 @@ public sealed partial class AdConfig
             throw Bad(path, $"\"{name}\" must be a text");
         }
 
-        return value.GetString()!;
+        return TextOf(value) ?? throw Bad(path, $"\"{name}\" is not a readable text");
     }
 
     private static string[] ReadUnits(JsonElement root, string name, string path)
@@ -217,12 +217,13 @@ public sealed partial class AdConfig
         var i = 0;
         foreach (var unit in value.EnumerateArray())
         {
-            if (unit.ValueKind != JsonValueKind.String || !AdUnitForm().IsMatch(unit.GetString()!))
+            var text = TextOf(unit);
+            if (text is null || !AdUnitForm().IsMatch(text))
             {
                 throw Bad(path, $"entry {i} of \"{name}\" must be 16 lowercase hexadecimal digits");
             }
 
-            units[i++] = unit.GetString()!;
+            units[i++] = text;
         }
 
         return units;
@@ -239,15 +240,34 @@ public sealed partial class AdConfig
         var i = 0;
         foreach (var token in value.EnumerateArray())
         {
-            if (token.ValueKind != JsonValueKind.String || !TokenForm().IsMatch(token.GetString()!))
+            var text = TextOf(token);
+            if (text is null || !TokenForm().IsMatch(text))
             {
                 throw Bad(path, $"entry {i} of \"{name}\" must be six letters or digits");
             }
 
-            tokens[i++] = token.GetString()!;
+            tokens[i++] = text;
         }
 
         return tokens;
+    }
+
+    /// <summary>The element's text, or null when it is no text or its escapes do not make one (a lone surrogate).</summary>
+    private static string? TextOf(JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.String)
+        {
+            return null;
+        }
+
+        try
+        {
+            return element.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private static InvalidDataException Bad(string path, string what) => new($"Publisher settings \"{path}\": {what}.");

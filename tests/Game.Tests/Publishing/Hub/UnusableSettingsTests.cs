@@ -51,6 +51,7 @@ public class UnusableSettingsTests
         { "a text for the units", With("banner_ad_units", $"\"{Unit}\""), "\"banner_ad_units\" must be a list" },
         { "a long unit", With("interstitial_ad_units", "[\"0123456789abcdef0\"]"), "entry 0 of \"interstitial_ad_units\"" },
         { "an empty unit list", With("rewarded_video_ad_units", "[]"), "\"rewarded_video_ad_units\" must be a list" },
+        { "a key that is no text", With("mediation_app_key", null).Insert(1, "\"mediation_app_key\":\"\\uD800" + Key[1..] + "\","), "\"mediation_app_key\" is not a readable text" },
         { "too few tokens", With("attribution_rewarded_tokens", "[\"rw10xa\"]"), "\"attribution_rewarded_tokens\" must be a list of 3" },
     };
 
