@@ -185,8 +185,8 @@ public static class EconomyTemplates
         rect.SizeDelta = new Vector2(140f, 760f);
         var closed = new Vector2(-220f, -80f);
         var opened = new Vector2(24f, -80f);
-        // Laid out open: the playing screen is first created after play has started, too late for the slide in.
-        rect.AnchoredPosition = opened;
+        // Laid out closed: the bar slides in when the playing screen comes up with play.
+        rect.AnchoredPosition = closed;
 
         var back = GameObject.CreateUi("BarBack", root.Transform);
         var backRect = back.RectTransform!;
