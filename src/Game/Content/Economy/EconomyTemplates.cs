@@ -309,6 +309,7 @@ public static class EconomyTemplates
         claim.AddComponent<Image>().Color = ClaimGreen;
         var claimButton = claim.AddComponent<Button>();
         claimButton.OnClick.AddListener(panel._OnClaimButtonClicked);
+        ClickSound(claim);
         var claimText = Label("ClaimText", claim.Transform, "CLAIM 5X", new Vector2(0f, -32f), 76f, Color.White);
         claimText.RectTransform.SizeDelta = new Vector2(580f, 100f);
         var claimAmount = Label("ClaimAmount", claim.Transform, " +0", new Vector2(0f, 48f), 56f, GoldText);
@@ -321,6 +322,7 @@ public static class EconomyTemplates
         get.AddComponent<Image>().Color = GetBack;
         var getButton = get.AddComponent<Button>();
         getButton.OnClick.AddListener(panel._OnGetButtonClicked);
+        ClickSound(get);
         var getText = Label("GetText", get.Transform, "Get +0", Vector2.Zero, 64f, Color.White);
         getText.RectTransform.SizeDelta = new Vector2(420f, 110f);
         get.SetActive(false);
