@@ -1,5 +1,7 @@
 using System.Numerics;
+using KelvGames.Content.Sounds;
 using KelvGames.Engine;
+using KelvGames.Systems.Sounds;
 
 namespace KelvGames.Content;
 
@@ -20,6 +22,14 @@ public static class UiParts
         text.Alignment = TextAlignment.MiddleCenter;
         text.RaycastTarget = false;
         return text;
+    }
+
+    /// <summary>Gives a control the interface's click sound, played each time it is clicked.</summary>
+    public static UiSoundComponent ClickSound(GameObject control)
+    {
+        var component = control.AddComponent<UiSoundComponent>();
+        component.sound = SoundLibrary.CreateSound(SoundType.ButtonClick);
+        return component;
     }
 
     /// <summary>Makes a rectangle fill its parent.</summary>

@@ -3,13 +3,17 @@ using KelvGames.Economy.Stars;
 using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.Fridge.Boxes;
+using KelvGames.Game.Tests.Gameplay.Level;
 using KelvGames.Gameplay.Items;
 using KelvGames.Grid;
 using KelvGames.Level;
 using KelvGames.ObjectToFill.Place;
+using KelvGames.Screens.Windows;
 using KelvGames.Systems;
 using KelvGames.Systems.Levels;
 using KelvGames.Systems.Sounds;
+using KelvGames.Systems.States;
+using KelvGames.Systems.Windows;
 
 namespace KelvGames.Game.Tests.Economy;
 
@@ -109,6 +113,62 @@ public class StarTests
         Assert.Equal(0.3f, fill.FillAmount, 4);
         Assert.Equal([false, false, false], bar.stars.Select(s => s!.IsOpened));
         Assert.False(((ScaleStarAnimationHandler)bar.stars[1]!.AnimationHandler!).starImage!.Enabled);
+    }
+
+    [Fact]
+    public void The_star_bar_comes_in_empty_with_play_on_every_level_and_climbs_with_the_placements()
+    {
+        using var run = new GameRun();
+        for (var level = 1; level <= 3; level++)
+        {
+            var bar = EngineObject.FindObjectOfType<InGameStarPanel>(true);
+            run.PlayCurrentLevel(
+                afterBoxOut: () =>
+                {
+                    // The playing screen is up; the bar slides in from the left edge.
+                    run.Host.RunSeconds(0.6f);
+                    bar = EngineObject.FindObjectOfType<InGameStarPanel>()!;
+                    AssertOnScreen(run, bar, level);
+                    Assert.Equal(0f, bar.fillableImage!.FillAmount);
+                    Assert.All(bar.stars, s => Assert.False(s!.IsOpened));
+                },
+                afterPlacement: i =>
+                {
+                    if (i == 0)
+                    {
+                        Assert.Equal(Kelv.GetSystem<StarSystem>()!.CurrentProgressInLevel, bar!.TargetFillAmount);
+                        Assert.InRange(bar.fillableImage!.FillAmount, 0.01f, 0.99f);
+                    }
+                });
+
+            if (level < 3)
+            {
+                TakeTheGoldAndGoOn(run);
+            }
+        }
+    }
+
+    /// <summary>Every piece of the bar drawn this frame lies on the screen.</summary>
+    private static void AssertOnScreen(GameRun run, InGameStarPanel bar, int level)
+    {
+        var drawn = run.Host.DrawList.Ui.Where(c => c.Source is Component part && part.Transform.IsChildOf(bar.Transform)).ToList();
+        Assert.True(drawn.Count > 0, $"level {level}: the star bar is not drawn");
+        Assert.All(drawn, c => Assert.True(c.Rect.XMin >= 0f && c.Rect.XMax <= Screen.Width && c.Rect.YMin >= 0f && c.Rect.YMax <= Screen.Height,
+            $"level {level}: part of the star bar is off the screen at {c.Rect.Position} (size {c.Rect.Size})"));
+    }
+
+    private static void TakeTheGoldAndGoOn(GameRun run)
+    {
+        var windows = Kelv.GetSystem<WindowSystem>()!;
+        run.Host.RunUntil(() => windows.Get<GameWonWindow>() is { IsVisible: true }, 900, "the won window");
+        var get = windows.Get<GameWonWindow>()!.rewardRoulettePanel!.getButtonRect!;
+        run.Host.RunUntil(() => get.GameObject.ActiveInHierarchy, 600, "the get button");
+        run.Host.RunSeconds(0.5f);
+        var won = run.Level;
+        run.Host.Click(EconomyTemplates.GetButtonName);
+        run.Host.RunUntil(() => run.Level != won && run.States.CurrentGameState is GameReadyState, 600, "the next level");
+        // The loading curtain fades out over the new level before it can be touched.
+        run.Host.RunSeconds(0.5f);
     }
 
     private static ObjectGridDataContainer Item(ObjectData data)

@@ -243,6 +243,32 @@ public class PlacementTests
         Assert.Single(f.Spawns);
     }
 
+    [Theory]
+    [InlineData(2, 2, 1, BoxType.Big, 3, 1, 1)] // wider than the grid's rows
+    [InlineData(3, 3, 1, BoxType.Big, 1, 4, 1)] // longer than its columns
+    [InlineData(3, 3, 1, BoxType.Big, 1, 2, 2)] // taller than its layers
+    [InlineData(1, 1, 2, BoxType.SingleEgg, 1, 2, 1)] // an egg slot
+    public void A_footprint_too_big_for_the_grid_is_refused_with_the_ghost_and_the_refusal_haptic(
+        int columns, int rows, int layers, BoxType type, int width, int length, int height)
+    {
+        using var f = new PlacementFixture();
+        var grid = f.Grid(columns, rows, layers, type);
+        f.Start(PlacementFixture.Item(width, length, height));
+        var haptics = 0;
+        EventManager.RegisterHandler<ObjectNonPlacableHpaticEvent>(_ => haptics++);
+
+        f.Touch(grid, 0, 0);
+        f.Host.Step();
+
+        Assert.Equal(1, haptics);
+        Assert.True(f.Host.Log.Contains(LogLevel.Warning, "does not fit the grid 'Grid'"));
+        var ghost = grid.Transform.Children.Single(c => c.Name.EndsWith("(ghost)", StringComparison.Ordinal));
+        Assert.Equal(grid.CellLocalPosition(0, 0, 0), ghost.LocalPosition);
+        f.Host.RunSeconds(0.25f);
+        Assert.DoesNotContain(grid.Transform.Children, c => c.Name.EndsWith("(ghost)", StringComparison.Ordinal));
+        Assert.Empty(f.Spawns);
+    }
+
     [Fact]
     public void On_a_plain_bonus_level_every_item_stands_on_the_floor_twice_as_tall()
     {

@@ -185,8 +185,8 @@ public static class EconomyTemplates
         rect.SizeDelta = new Vector2(140f, 760f);
         var closed = new Vector2(-220f, -80f);
         var opened = new Vector2(24f, -80f);
-        // Laid out open: the playing screen is first created after play has started, too late for the slide in.
-        rect.AnchoredPosition = opened;
+        // Laid out closed: the bar slides in when the playing screen comes up with play.
+        rect.AnchoredPosition = closed;
 
         var back = GameObject.CreateUi("BarBack", root.Transform);
         var backRect = back.RectTransform!;
@@ -309,6 +309,7 @@ public static class EconomyTemplates
         claim.AddComponent<Image>().Color = ClaimGreen;
         var claimButton = claim.AddComponent<Button>();
         claimButton.OnClick.AddListener(panel._OnClaimButtonClicked);
+        ClickSound(claim);
         var claimText = Label("ClaimText", claim.Transform, "CLAIM 5X", new Vector2(0f, -32f), 76f, Color.White);
         claimText.RectTransform.SizeDelta = new Vector2(580f, 100f);
         var claimAmount = Label("ClaimAmount", claim.Transform, " +0", new Vector2(0f, 48f), 56f, GoldText);
@@ -321,6 +322,7 @@ public static class EconomyTemplates
         get.AddComponent<Image>().Color = GetBack;
         var getButton = get.AddComponent<Button>();
         getButton.OnClick.AddListener(panel._OnGetButtonClicked);
+        ClickSound(get);
         var getText = Label("GetText", get.Transform, "Get +0", Vector2.Zero, 64f, Color.White);
         getText.RectTransform.SizeDelta = new Vector2(420f, 110f);
         get.SetActive(false);

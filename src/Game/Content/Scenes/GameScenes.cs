@@ -1,6 +1,7 @@
 using System.Numerics;
 using KelvGames.Baskets;
 using KelvGames.Content.Economy;
+using KelvGames.Content.Effects;
 using KelvGames.Content.Fridge;
 using KelvGames.Content.Levels;
 using KelvGames.Content.Loading;
@@ -15,6 +16,7 @@ using KelvGames.Level;
 using KelvGames.ObjectToFill.ObjectDatas;
 using KelvGames.ObjectToFill.Place;
 using KelvGames.Publishing;
+using KelvGames.Screens.Windows;
 using KelvGames.Systems;
 using KelvGames.Systems.App;
 using KelvGames.Systems.Assets;
@@ -161,9 +163,14 @@ public static class GameScenes
         var catcher = inputObject.AddComponent<Image>();
         catcher.Color = Color.Clear;
         inputObject.AddComponent<InputCanvas>();
+        // The canvas of an additive scene: it stops taking touches while the social app covers the game.
+        inputObject.AddComponent<NonMainSceneCanvas>();
     }
 
-    /// <summary>The main camera that films the playing field; the level spawners join it.</summary>
+    /// <summary>
+    /// The main camera that films the playing field, the haptics of placement and the win effect's pool; the level
+    /// spawners join them.
+    /// </summary>
     private static void BuildGame()
     {
         var cameraObject = new GameObject("MainCamera") { Tag = CameraSystem.MainCameraTag };
@@ -175,6 +182,9 @@ public static class GameScenes
         main.ClearFlags = CameraClearFlags.SolidColor;
         main.BackgroundColor = FieldBackground;
         main.CullingMask = ~(1 << PreviewLayer);
+
+        new GameObject(nameof(HapticManager)).AddComponent<HapticManager>();
+        new GameObject(nameof(WinFXPoolController)).AddComponent<WinFXPoolController>().winFXTemplate = EffectTemplates.WinFX();
     }
 
     /// <summary>The game scene's level machinery; the basket row stands in front of the box's work position.</summary>

@@ -176,6 +176,7 @@ public static class WindowTemplates
         At(retry.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 220f), new Vector2(560f, 170f));
         retry.AddComponent<Image>().Color = Accept;
         retry.AddComponent<Button>().OnClick.AddListener(window._RetryButton);
+        ClickSound(retry);
         var label = Label("RetryText", retry.Transform, "Retry", Vector2.Zero, 80f, Color.White);
         Stretch(label.RectTransform);
 
@@ -245,6 +246,7 @@ public static class WindowTemplates
         Stretch(button.RectTransform!);
         button.AddComponent<Image>().Color = ButtonBack;
         button.AddComponent<Button>().OnClick.AddListener(OpenSettings);
+        ClickSound(button);
         for (var i = 0; i < 3; i++)
         {
             var bar = GameObject.CreateUi("Bar" + i, button.Transform);

@@ -63,6 +63,8 @@ public sealed class InGameStarPanel : BaseStarPanel
             _input.OnPanExecuting += OnFingerDown;
             _input.OnUp += OnFingerUp;
         }
+
+        CatchUp();
     }
 
     protected override void OnDisable()
@@ -138,6 +140,19 @@ public sealed class InGameStarPanel : BaseStarPanel
                 // Measured up from the bar's bottom edge; interface y runs downwards.
                 starRect.AnchoredPosition = starRect.AnchoredPosition with { Y = -height * ratios[i] * 0.01f };
             }
+        }
+    }
+
+    /// <summary>
+    /// The playing screen is hidden between levels, so the bar misses the next level's load and the start of play
+    /// (announced just before the screen comes up): it takes the level's fill share and the game state as it finds them.
+    /// </summary>
+    private void CatchUp()
+    {
+        _targetFillAmount = Kelv.GetSystem<StarSystem>()?.CurrentProgressInLevel ?? 0f;
+        if (Kelv.GetSystem<GameStateSystem>() is { IsGamePlaying: true })
+        {
+            Slide(openedAnchoredPosition, 0f);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using KelvGames.Engine;
@@ -20,7 +19,7 @@ namespace KelvGames.ObjectToFill.Place;
 /// out). It picks the layer, the footprint cells and the position, marks the cells and announces the placement;
 /// the pool then spawns the item and fills the grid. A refused touch shows a short ghost of the item.
 /// </summary>
-public sealed class ObjectSpawnManager : GameBehaviour
+public sealed partial class ObjectSpawnManager : GameBehaviour
 {
     public const float GhostSeconds = 0.2f;
     public const float GhostCooldownSeconds = 0.5f;
@@ -202,7 +201,7 @@ public sealed class ObjectSpawnManager : GameBehaviour
         }
 
         var grid = e.BaseBoxGrid;
-        if (!IsUsable(grid) || !TryFootprint(template, grid, out var data))
+        if (!IsUsable(grid) || !IsKnownKind(template, grid, out var data))
         {
             return;
         }
@@ -213,6 +212,12 @@ public sealed class ObjectSpawnManager : GameBehaviour
         AddDistinct(passedIndexes, (r, c));
 
         var remaining = RemainingCount(objectID);
+        if (!FitsGrid(template, data, grid))
+        {
+            Refuse(r, c, grid, remaining);
+            return;
+        }
+
         var z = AvailableZ(r, c, data, grid);
         if (z == -1 || z >= grid.Layers || remaining <= 0)
         {
@@ -610,76 +615,7 @@ public sealed class ObjectSpawnManager : GameBehaviour
         dragInputCount = 0;
     }
 
-    /// <summary>A refused touch: a brief ghost of the item where it was tried, or the basket's shake when none is left.</summary>
-    private void Refuse(int r, int c, BaseBoxGrid grid, int remaining)
-    {
-        var template = objectGridDataContainer!;
-        if (grid.IsInRange((r, c)) && template.GetComponentInChildren<MeshRenderer>(true) is not null
-            && !grid.Cell(r, c, 0).isFilled && remaining != 0)
-        {
-            StartCoroutine(WrongFeedback(template, grid, grid.CellLocalPosition(r, c, 0)));
-        }
-        else if (remaining == 0)
-        {
-            EventManager.Send(ObjectNotExistEvent.Create(objectID));
-        }
-    }
-
-    private IEnumerator WrongFeedback(ObjectGridDataContainer template, BaseBoxGrid grid, Vector3 localPosition)
-    {
-        EventManager.Send(ObjectNonPlacableHpaticEvent.Create());
-        var ghost = Instantiate(template.GameObject, grid.Transform);
-        ghost.Name = template.Name + " (ghost)";
-        ghost.Transform.Rotation = grid.Transform.Rotation;
-        ghost.Transform.LocalPosition = localPosition;
-        // The ghost is only a picture: it must not take touches meant for the grid.
-        foreach (var collider in ghost.GetComponentsInChildren<Collider>(true))
-        {
-            collider.Enabled = false;
-        }
-
-        if (wrongMat is not null)
-        {
-            foreach (var renderer in ghost.GetComponentsInChildren<MeshRenderer>(true))
-            {
-                var materials = new Material[Math.Max(1, renderer.Materials.Length)];
-                Array.Fill(materials, wrongMat);
-                renderer.Materials = materials;
-            }
-        }
-
-        yield return Wait.Seconds(GhostSeconds);
-        Destroy(ghost);
-        yield return Wait.Seconds(GhostCooldownSeconds);
-    }
-
     private static bool IsUsable(BaseBoxGrid? grid) => grid is not null && IsAlive(grid) && grid.IsBuilt && grid.Rows > 0 && grid.Columns > 0 && grid.Layers > 0;
-
-    private bool TryFootprint(ObjectGridDataContainer template, BaseBoxGrid grid, out ObjectData data)
-    {
-        data = template.ObjectData!;
-        if (!Enum.IsDefined(grid.BoxType))
-        {
-            Debug.LogError($"Placement refused: the grid '{grid.Name}' has the unknown box type {(int)grid.BoxType}.");
-            return false;
-        }
-
-        if (template.ObjectData is null || template.objectType == ObjectType.None || !Enum.IsDefined(template.objectType))
-        {
-            Debug.LogError($"Placement refused: the item '{template.Name}' has no known kind ({(int)template.objectType}) or no footprint.");
-            return false;
-        }
-
-        if (data.Width < 1 || data.Length < 1 || data.Height < 1
-            || (!IsPlainBonusLevel && (data.Width > grid.Rows || data.Length > grid.Columns || data.Height > grid.Layers))
-            || (IsPlainBonusLevel && (data.Width > grid.Rows || data.Length > grid.Columns)))
-        {
-            Debug.LogWarning($"Placement refused: the footprint {data} of '{template.objectType}' does not fit the grid '{grid.Name}' ({grid.Rows}x{grid.Columns}x{grid.Layers}).");
-            return false;
-        }
-
-        return true;
-    }
 
     private static void AddDistinct<T>(List<T> list, T value)
     {

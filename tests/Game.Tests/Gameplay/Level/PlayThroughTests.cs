@@ -108,9 +108,10 @@ public sealed class GameRun : IDisposable
 
     /// <summary>
     /// Plays the loaded level to its win by touches only: a solution of its puzzle, each item touched at its last
-    /// cell; <paramref name="afterPlacement"/> hears the index of each placement.
+    /// cell; <paramref name="afterBoxOut"/> runs once the box stands ready, before the first placement, and
+    /// <paramref name="afterPlacement"/> hears the index of each placement.
     /// </summary>
-    public void PlayCurrentLevel(Action<int>? afterPlacement = null)
+    public void PlayCurrentLevel(Action<int>? afterPlacement = null, Action? afterBoxOut = null)
     {
         var level = Level;
         var bonus = level is BonusLevelData;
@@ -124,6 +125,8 @@ public sealed class GameRun : IDisposable
         {
             Assert.IsType<GamePlayingState>(States.CurrentGameState);
         }
+
+        afterBoxOut?.Invoke();
 
         // The plan names the grids with cells in the order the template has them (an egg box has one per slot).
         var grids = box.GetComponentsInChildren<BaseBoxGrid>(true).Where(g => g.Size > 0).ToList();
