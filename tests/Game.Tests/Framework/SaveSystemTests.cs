@@ -84,6 +84,8 @@ public class SaveSystemTests
     [InlineData("not base64 at all!")]
     [InlineData("AAAA")]
     [InlineData("")]
+    [InlineData("S1NBVgEAAAADAAAAAAAAAAEAAAD/////Dw==")] // a key whose length prefix is negative
+    [InlineData("S1NBVgEAAAADAAAAAAAAAAEAAAAJVGVzdC5OYW1lBnN0cmluZ/////8P")] // a string value whose length prefix is negative
     public void A_bad_file_and_a_bad_backup_start_a_first_run_without_failing(string backupText)
     {
         var folder = Fixture.NewFolder();
@@ -100,6 +102,25 @@ public class SaveSystemTests
         Assert.Equal(5, counter.count);
         Assert.True(Kelv.GetSystem<SaveSystem>()!.IsFirstRun);
         Assert.True(again.Log.Contains(LogLevel.Warning, "Reading error"));
+    }
+
+    [Fact]
+    public void A_backup_that_decodes_to_no_save_still_lets_the_first_level_load()
+    {
+        var folder = Fixture.NewFolder();
+        using (new HeadlessHost(dataPath: folder))
+        {
+            PlayerPrefs.SetString(BackupKey, "S1NBVgEAAAADAAAAAAAAAAEAAAD/////Dw==");
+            PlayerPrefs.Save();
+        }
+
+        using var host = new HeadlessHost(dataPath: folder);
+        var f = LevelFixture.Build(host);
+        f.Levels.OpenSessionFirstLevel();
+        LevelFixture.Pass();
+        host.Step();
+        Assert.Equal("A1", f.LastLoadedId);
+        Assert.True(host.Log.Contains(LogLevel.Warning, "Reading error"));
     }
 
     [Fact]

@@ -28,7 +28,7 @@ internal static class SaveSerializer
         {
             return bytes.AsSpan().StartsWith(Magic) ? FromBinary(bytes) : FromJson(bytes);
         }
-        catch (Exception e) when (e is EndOfStreamException or KeyNotFoundException or JsonException or FormatException or InvalidOperationException or ArgumentException or DecoderFallbackException)
+        catch (Exception e) when (e is not InvalidDataException)
         {
             throw new InvalidDataException("The save data is damaged: " + e.Message, e);
         }

@@ -226,8 +226,9 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
                 file = SaveSerializer.Deserialize(File.ReadAllBytes(SaveFullPath));
                 Debug.Log("Loading from local...");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (Exception e)
             {
+                // Whatever the bytes hold, a file that does not read is a fallback, never a failed start.
                 Debug.LogWarning("Reading error: " + e.Message);
             }
         }
@@ -252,7 +253,7 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
 
     /// <summary>
     /// The backup, when it is needed: the file gave nothing, or the backup is newer (a file write failed after it).
-    /// A backup that does not decode is a warning, never a stop.
+    /// A backup that does not decode, or decodes to something that is not a save, is a warning, never a stop.
     /// </summary>
     private (Dictionary<string, object> Data, long Generation)? ReadBackup(long? fileGeneration)
     {
@@ -266,7 +267,7 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
             var decoded = SaveSerializer.Deserialize(Convert.FromBase64String(PlayerPrefs.GetString(SavePrefsBackupKey, string.Empty)));
             return fileGeneration is null || decoded.Generation > fileGeneration ? decoded : null;
         }
-        catch (Exception e) when (e is FormatException or InvalidDataException)
+        catch (Exception e)
         {
             Debug.LogWarning("Reading error: the backup is unusable: " + e.Message);
             return null;
