@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using KelvGames.Engine;
 using KelvGames.Systems;
 using KelvGames.Systems.Save;
@@ -121,6 +122,22 @@ public class SaveSystemTests
         host.Step();
         Assert.Equal("A1", f.LastLoadedId);
         Assert.True(host.Log.Contains(LogLevel.Warning, "Reading error"));
+    }
+
+    [Fact]
+    public void One_bad_preferences_entry_leaves_the_backup_of_the_save_in_place()
+    {
+        var folder = Fixture.NewFolder();
+        RunAndSave(folder, 11);
+        File.WriteAllBytes(Path.Combine(folder, SaveSystem.SaveFileNameWithExtention), [1, 2, 3]);
+        var prefs = Path.Combine(folder, "PlayerPrefs.json");
+        var json = JsonNode.Parse(File.ReadAllText(prefs))!;
+        json["int"]!["Some.Setting"] = "not a number";
+        File.WriteAllText(prefs, json.ToJsonString());
+
+        using var host = Fixture.NewHost(folder);
+        Assert.Equal(11, Kelv.GetSystem<CounterSystem>()!.count);
+        Assert.True(host.Log.Contains(LogLevel.Warning, "Some.Setting"));
     }
 
     [Fact]
