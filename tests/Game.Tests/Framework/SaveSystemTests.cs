@@ -141,6 +141,47 @@ public class SaveSystemTests
     }
 
     [Fact]
+    public void An_unreadable_file_with_no_usable_backup_is_kept_beside_it_before_the_first_write()
+    {
+        var folder = Fixture.NewFolder();
+        RunAndSave(folder, 11);
+        var file = Path.Combine(folder, SaveSystem.SaveFileNameWithExtention);
+        byte[] damaged = [0x13, 0x37, 0x00, 0xFF, 0x42];
+        File.WriteAllBytes(file, damaged);
+        using (new HeadlessHost(dataPath: folder))
+        {
+            PlayerPrefs.SetString(BackupKey, "not base64 at all!");
+            PlayerPrefs.Save();
+        }
+
+        using var host = Fixture.NewHost(folder);
+        Assert.True(Kelv.GetSystem<SaveSystem>()!.IsFirstRun);
+        Assert.False(File.Exists(file + ".damaged-1"));
+
+        host.NotifyPause(true);
+        Assert.Equal(damaged, File.ReadAllBytes(file + ".damaged-1"));
+        Assert.True(host.Log.Contains(LogLevel.Warning, "Save.dat.damaged-1"));
+
+        // The copy is made once: later writes replace a file that reads.
+        host.NotifyPause(false);
+        host.NotifyPause(true);
+        Assert.Equal(["Save.dat.damaged-1"], Directory.GetFiles(folder, "Save.dat.damaged-*").Select(p => Path.GetFileName(p)));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_killed_write_is_removed_at_start()
+    {
+        var folder = Fixture.NewFolder();
+        RunAndSave(folder, 11);
+        var temp = Path.Combine(folder, SaveSystem.SaveFileNameWithExtention + ".tmp");
+        File.WriteAllBytes(temp, [(byte)'K', (byte)'S']);
+
+        using var host = Fixture.NewHost(folder);
+        Assert.Equal(11, Kelv.GetSystem<CounterSystem>()!.count);
+        Assert.False(File.Exists(temp));
+    }
+
+    [Fact]
     public void After_a_failed_file_write_the_newer_backup_wins()
     {
         var folder = Fixture.NewFolder();

@@ -22,6 +22,8 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
     private Dictionary<string, object> _saveData = new(StringComparer.Ordinal);
     private long _generation;
     private bool _lastWriteFailed;
+    private bool _temporaryFileChecked;
+    private byte[]? _unreadableFile;
     private Routine? _periodicSave;
 
     /// <summary>Whether the periodic save runs.</summary>
@@ -33,6 +35,8 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
     public string SavePath => Application.PersistentDataPath;
 
     public string SaveFullPath => Path.Combine(SavePath, SaveFileNameWithExtention);
+
+    private string TempPath => SaveFullPath + ".tmp";
 
     public string SavePrefsBackupKey => Application.ProductName + "_BACKUP";
 
@@ -217,13 +221,17 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
     /// <summary>Replaces the dictionary from the file, else the backup, else starts a first run.</summary>
     public void Read()
     {
+        RemoveStaleTemporaryFile();
         _saveData = new Dictionary<string, object>(StringComparer.Ordinal);
+        _unreadableFile = null;
         (Dictionary<string, object> Data, long Generation)? file = null;
+        byte[]? fileBytes = null;
         if (HasSave())
         {
             try
             {
-                file = SaveSerializer.Deserialize(File.ReadAllBytes(SaveFullPath));
+                fileBytes = File.ReadAllBytes(SaveFullPath);
+                file = SaveSerializer.Deserialize(fileBytes);
                 Debug.Log("Loading from local...");
             }
             catch (Exception e)
@@ -247,6 +255,9 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
         {
             IsFirstRun = true;
             _saveData = new Dictionary<string, object>(StringComparer.Ordinal);
+
+            // Nothing else holds the player's progress: the next write keeps these bytes aside before replacing them.
+            _unreadableFile = file is null ? fileBytes : null;
             Debug.Log("First run...");
         }
     }
@@ -285,7 +296,8 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
     {
         _generation++;
         var bytes = SaveSerializer.Serialize(_saveData, _generation, DataFormat);
-        var temp = SaveFullPath + ".tmp";
+        var temp = TempPath;
+        KeepUnreadableFile();
         try
         {
             Directory.CreateDirectory(SavePath);
@@ -345,6 +357,41 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
             SaveAll();
             Write();
             PlayerPrefs.Save();
+        }
+    }
+
+    /// <summary>Once after a read that found only an unreadable file: its bytes go beside it before it is replaced.</summary>
+    private void KeepUnreadableFile()
+    {
+        if (_unreadableFile is not { } damaged)
+        {
+            return;
+        }
+
+        _unreadableFile = null;
+        try
+        {
+            var copy = DamagedFileCopies.Keep(SaveFullPath, damaged);
+            Debug.LogWarning($"{SaveFileNameWithExtention} could not be read and is replaced now; what it held is kept in '{copy}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"{SaveFileNameWithExtention} could not be read and is replaced now, without a copy of what it held: {e.Message}");
+        }
+    }
+
+    /// <summary>A write killed before its move leaves the temporary file behind; it is cleared once, at the first read.</summary>
+    private void RemoveStaleTemporaryFile()
+    {
+        if (_temporaryFileChecked)
+        {
+            return;
+        }
+
+        _temporaryFileChecked = true;
+        if (File.Exists(TempPath))
+        {
+            TryDelete(TempPath);
         }
     }
 
