@@ -181,6 +181,75 @@ public class SaveSystemTests
         Assert.False(File.Exists(temp));
     }
 
+    /// <summary>A binary save file with the given int entries, in the order given.</summary>
+    private static byte[] BinarySave(params (string Key, int Value)[] entries)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms))
+        {
+            w.Write("KSAV"u8);
+            w.Write(1);
+            w.Write(1L);
+            w.Write(entries.Length);
+            foreach (var (key, value) in entries)
+            {
+                w.Write(key);
+                w.Write("int");
+                w.Write(value);
+            }
+        }
+
+        return ms.ToArray();
+    }
+
+    public static TheoryData<string, byte[]> FilesWithATwiceListedEntry => new()
+    {
+        { "JSON", """{"generation":1,"entries":[{"key":"Test.Counter","type":"int","value":7},{"key":"Test.Counter","type":"int","value":9}]}"""u8.ToArray() },
+        { "binary", BinarySave(("Test.Counter", 7), ("Test.Counter", 9)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithATwiceListedEntry))]
+    public void An_entry_listed_twice_keeps_its_first_value_with_a_warning_naming_the_key(string kind, byte[] content)
+    {
+        var folder = Fixture.NewFolder();
+        File.WriteAllBytes(Path.Combine(folder, SaveSystem.SaveFileNameWithExtention), content);
+
+        using var host = Fixture.NewHost(folder);
+        Assert.True(Kelv.GetSystem<CounterSystem>()!.count == 7, kind);
+        Assert.True(host.Log.Contains(LogLevel.Warning, "'Test.Counter'"), kind);
+    }
+
+    [Theory]
+    [InlineData(SaveFormat.JSON)]
+    [InlineData(SaveFormat.Binary)]
+    public void Every_value_the_store_accepts_is_written_and_read_back(SaveFormat format)
+    {
+        var folder = Fixture.NewFolder();
+        double[] doubles = [double.NaN, double.PositiveInfinity, double.NegativeInfinity, double.MaxValue, -0.0, double.Epsilon];
+        using (var host = Fixture.NewHost(folder))
+        {
+            new GameObject("App").AddComponent<KelvGames.Systems.App.AppSystem>().appSettings.saveFormat = format;
+            var save = Kelv.GetSystem<SaveSystem>()!;
+            for (var i = 0; i < doubles.Length; i++)
+            {
+                save.Set($"Double.{i}", doubles[i]);
+            }
+
+            save.Set("Doubles", doubles.ToList());
+            save.Set("Int.Min", int.MinValue);
+            host.NotifyPause(true);
+            Assert.False(host.Log.Contains(LogLevel.Warning, "Writing error"));
+        }
+
+        using var again = Fixture.NewHost(folder);
+        var read = Kelv.GetSystem<SaveSystem>()!;
+        Assert.False(read.IsFirstRun);
+        Assert.Equal(doubles, Enumerable.Range(0, doubles.Length).Select(i => read.Get($"Double.{i}", 1.0)));
+        Assert.Equal(doubles, read.Get<List<double>>("Doubles", []));
+        Assert.Equal(int.MinValue, read.Get("Int.Min", 0));
+    }
+
     [Fact]
     public void After_a_failed_file_write_the_newer_backup_wins()
     {

@@ -224,7 +224,7 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
         RemoveStaleTemporaryFile();
         _saveData = new Dictionary<string, object>(StringComparer.Ordinal);
         _unreadableFile = null;
-        (Dictionary<string, object> Data, long Generation)? file = null;
+        SaveContents? file = null;
         byte[]? fileBytes = null;
         if (HasSave())
         {
@@ -241,8 +241,8 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
             }
         }
 
-        var backup = ReadBackup(file is { Data.Count: > 0 } ? file.Value.Generation : null);
-        if (file is { Data.Count: > 0 } f && (backup is null || backup.Value.Generation <= f.Generation))
+        var backup = ReadBackup(file is { Data.Count: > 0 } ? file.Generation : null);
+        if (file is { Data.Count: > 0 } f && (backup is null || backup.Generation <= f.Generation))
         {
             Adopt(f);
         }
@@ -266,7 +266,7 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
     /// The backup, when it is needed: the file gave nothing, or the backup is newer (a file write failed after it).
     /// A backup that does not decode, or decodes to something that is not a save, is a warning, never a stop.
     /// </summary>
-    private (Dictionary<string, object> Data, long Generation)? ReadBackup(long? fileGeneration)
+    private SaveContents? ReadBackup(long? fileGeneration)
     {
         if (!HasBackup())
         {
@@ -285,8 +285,13 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
         }
     }
 
-    private void Adopt((Dictionary<string, object> Data, long Generation) read)
+    private void Adopt(SaveContents read)
     {
+        foreach (var key in read.DuplicateKeys)
+        {
+            Debug.LogWarning($"The save data lists '{key}' more than once; its first entry is kept.");
+        }
+
         _saveData = read.Data;
         _generation = Math.Max(_generation, read.Generation);
     }
