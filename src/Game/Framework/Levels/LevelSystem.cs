@@ -17,6 +17,9 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
 {
     public const string HighestLevelMirrorKey = "Kelv.Level.HighestLevelNumberPlayerPrefs";
 
+    /// <summary>The largest count a save may bring back: far beyond any real play, and far from overflowing on a win.</summary>
+    public const int MaxLevelNumber = 1_000_000_000;
+
     public AllLevels? rewardedAllLevesPerTwo;
     public AllLevels? newFridgeLevels;
     public AllLevels? bonusLevels;
@@ -121,6 +124,20 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
         makeupLevelHighestLevelNumber = 1;
         makeupLevelsPlayed = 0;
         latestBonusShownHighestLevelNumber = 1;
+    }
+
+    /// <summary>
+    /// Counts that grow with every win come back at least at their start and far from overflowing. Positions in a
+    /// list are repaired when their level loads.
+    /// </summary>
+    public override void PostLoad()
+    {
+        highestLevelNumber = SavedValues.InRange("Kelv.Level.HighestLevelNumber", highestLevelNumber, 1, MaxLevelNumber);
+        bonusHighestLevelNumber = SavedValues.InRange("Kelv.Level.BonusHighestLevelNumber", bonusHighestLevelNumber, 1, MaxLevelNumber);
+        moneyBonusHighestLevelNumber = SavedValues.InRange("Kelv.Level.MoneyBonusHighestLevelNumber", moneyBonusHighestLevelNumber, 1, MaxLevelNumber);
+        makeupLevelHighestLevelNumber = SavedValues.InRange("Kelv.Level.MakeUpHighestLevelNumber", makeupLevelHighestLevelNumber, 1, MaxLevelNumber);
+        latestBonusShownHighestLevelNumber = SavedValues.InRange("Kelv.Level.LatestBonusShownHighestLevelNumber", latestBonusShownHighestLevelNumber, 1, MaxLevelNumber);
+        makeupLevelsPlayed = SavedValues.InRange("Kelv.Level.MakeUpLevelsPlayed", makeupLevelsPlayed, 0, MaxLevelNumber);
     }
 
     public override void Initialize()
