@@ -115,6 +115,10 @@ public class LevelSystemTests
     [InlineData("Kelv.Level.MakeUpHighestLevelNumber", -1, 1)]
     [InlineData("Kelv.Level.LatestBonusShownHighestLevelNumber", int.MaxValue, LevelSystem.MaxLevelNumber)]
     [InlineData("Kelv.Level.MakeUpLevelsPlayed", -40, 0)]
+    [InlineData("Kelv.Level.CurrentLevelNumber", 0, 1)]
+    [InlineData("Kelv.Level.BonusCurrentLevelNumber", -2, 1)]
+    [InlineData("Kelv.Level.MakeUpCurrentLevelNumber", int.MinValue, 1)]
+    [InlineData("Kelv.Level.LastPlayedMakeUpLevelIndex", -7, 0)]
     public void A_saved_count_outside_its_range_is_clamped_with_a_warning_naming_its_key(string key, int saved, int expected)
     {
         var folder = Fixture.NewFolder();

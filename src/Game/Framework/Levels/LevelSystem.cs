@@ -127,11 +127,16 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
     }
 
     /// <summary>
-    /// Counts that grow with every win come back at least at their start and far from overflowing. Positions in a
-    /// list are repaired when their level loads.
+    /// Numbers from a damaged or edited save come back at least at their start and far from overflowing on a win;
+    /// a position beyond its list is still repaired when its level loads.
     /// </summary>
     public override void PostLoad()
     {
+        currentLevelNumber = SavedValues.InRange("Kelv.Level.CurrentLevelNumber", currentLevelNumber, 1, MaxLevelNumber);
+        bonusCurrentLevelNumber = SavedValues.InRange("Kelv.Level.BonusCurrentLevelNumber", bonusCurrentLevelNumber, 1, MaxLevelNumber);
+        moneyBonusCurrentLevelNumber = SavedValues.InRange("Kelv.Level.MoneyBonusCurrentLevelNumber", moneyBonusCurrentLevelNumber, 1, MaxLevelNumber);
+        makeupLevelCurrentLevelNumber = SavedValues.InRange("Kelv.Level.MakeUpCurrentLevelNumber", makeupLevelCurrentLevelNumber, 1, MaxLevelNumber);
+        lastPlayedMakeUpLevel = SavedValues.InRange("Kelv.Level.LastPlayedMakeUpLevelIndex", lastPlayedMakeUpLevel, 0, MaxLevelNumber);
         highestLevelNumber = SavedValues.InRange("Kelv.Level.HighestLevelNumber", highestLevelNumber, 1, MaxLevelNumber);
         bonusHighestLevelNumber = SavedValues.InRange("Kelv.Level.BonusHighestLevelNumber", bonusHighestLevelNumber, 1, MaxLevelNumber);
         moneyBonusHighestLevelNumber = SavedValues.InRange("Kelv.Level.MoneyBonusHighestLevelNumber", moneyBonusHighestLevelNumber, 1, MaxLevelNumber);
