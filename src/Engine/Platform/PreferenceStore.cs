@@ -5,8 +5,9 @@ namespace KelvGames.Engine;
 
 /// <summary>
 /// The key/value preferences of one host, kept in a small JSON file of their own in the data folder. Read on
-/// first use; written whole (to a temporary file, then moved over the old one) so a crash mid-write never leaves
-/// half a file behind.
+/// first use, keeping every entry that reads; written whole (to a temporary file, then moved over the old one) so
+/// a crash mid-write never leaves half a file behind. A file that did not read whole is copied aside before it is
+/// replaced.
 /// </summary>
 internal sealed class PreferenceStore
 {
@@ -20,6 +21,7 @@ internal sealed class PreferenceStore
     private readonly EngineLog _log;
     private Dictionary<string, Entry>? _entries;
     private bool _dirty;
+    private byte[]? _damagedBytes;
 
     public PreferenceStore(Func<string> folder, EngineLog log)
     {
@@ -87,6 +89,7 @@ internal sealed class PreferenceStore
         }
 
         var path = FilePath;
+        KeepDamagedFile(path);
         var temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
@@ -99,6 +102,26 @@ internal sealed class PreferenceStore
         {
             _log.Write(LogLevel.Warning, $"PlayerPrefs could not be saved to '{path}': {e.Message}");
             TryDelete(temp);
+        }
+    }
+
+    /// <summary>Once, before the file that did not read whole is replaced.</summary>
+    private void KeepDamagedFile(string path)
+    {
+        if (_damagedBytes is not { } damaged)
+        {
+            return;
+        }
+
+        _damagedBytes = null;
+        try
+        {
+            var copy = DamagedFileCopies.Keep(path, damaged);
+            _log.Write(LogLevel.Warning, $"PlayerPrefs file '{path}' is replaced; what it held is kept in '{copy}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write(LogLevel.Warning, $"PlayerPrefs file '{path}' is replaced without a copy of what it held: {e.Message}");
         }
     }
 
@@ -118,16 +141,18 @@ internal sealed class PreferenceStore
     private Dictionary<string, Entry> Load()
     {
         var path = FilePath;
+        RemoveStaleTemporaryFiles();
         if (!File.Exists(path))
         {
             return new Dictionary<string, Entry>(StringComparer.Ordinal);
         }
 
+        byte[] bytes;
         try
         {
-            return Parse(File.ReadAllBytes(path));
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Write(LogLevel.Warning, $"PlayerPrefs file '{path}' is unreadable ({e.Message}); starting with empty preferences.");
 
@@ -135,56 +160,131 @@ internal sealed class PreferenceStore
             _dirty = true;
             return new Dictionary<string, Entry>(StringComparer.Ordinal);
         }
-    }
 
-    private static Dictionary<string, Entry> Parse(byte[] bytes)
-    {
-        var result = new Dictionary<string, Entry>(StringComparer.Ordinal);
-        using var doc = JsonDocument.Parse(bytes);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        var problems = new List<string>();
+        var entries = Parse(bytes, problems);
+        if (problems.Count == 0)
         {
-            throw new InvalidDataException("the file does not hold a JSON object");
+            return entries;
         }
 
-        foreach (var section in doc.RootElement.EnumerateObject())
+        _log.Write(LogLevel.Warning, entries.Count == 0
+            ? $"PlayerPrefs file '{path}' is unreadable ({string.Join("; ", problems)}); starting with empty preferences."
+            : $"PlayerPrefs file '{path}' has entries that cannot be read ({string.Join("; ", problems)}); they are dropped and the other {entries.Count} kept.");
+
+        // The next save repairs the file; what it held is kept beside it first.
+        _damagedBytes = bytes.Length > 0 ? bytes : null;
+        _dirty = true;
+        return entries;
+    }
+
+    /// <summary>Keeps every entry that reads; each one that does not (or a second one of a key) is a problem.</summary>
+    private static Dictionary<string, Entry> Parse(byte[] bytes, List<string> problems)
+    {
+        var result = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        JsonDocument doc;
+        try
         {
-            var kind = section.Name switch
+            doc = JsonDocument.Parse(bytes);
+        }
+        catch (Exception e)
+        {
+            problems.Add(e.Message);
+            return result;
+        }
+
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                IntSection => Kind.Int,
-                FloatSection => Kind.Float,
-                StringSection => Kind.String,
-                _ => throw new InvalidDataException($"unknown section '{section.Name}'"),
-            };
-            if (section.Value.ValueKind != JsonValueKind.Object)
-            {
-                throw new InvalidDataException($"section '{section.Name}' is not an object");
+                problems.Add("the file does not hold a JSON object");
+                return result;
             }
 
-            foreach (var p in section.Value.EnumerateObject())
+            foreach (var section in doc.RootElement.EnumerateObject())
             {
-                result[p.Name] = ReadEntry(kind, p);
+                ReadSection(section, result, problems);
             }
         }
 
         return result;
     }
 
-    private static Entry ReadEntry(Kind kind, JsonProperty p)
+    private static void ReadSection(JsonProperty section, Dictionary<string, Entry> result, List<string> problems)
     {
-        var v = p.Value;
+        Kind? kind = section.Name switch
+        {
+            IntSection => Kind.Int,
+            FloatSection => Kind.Float,
+            StringSection => Kind.String,
+            _ => null,
+        };
+        if (kind is null || section.Value.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add(kind is null ? $"unknown section '{section.Name}'" : $"section '{section.Name}' is not an object");
+            return;
+        }
+
+        foreach (var p in section.Value.EnumerateObject())
+        {
+            try
+            {
+                if (result.ContainsKey(p.Name))
+                {
+                    problems.Add($"'{p.Name}' is listed more than once; the first is kept");
+                }
+                else if (TryReadEntry(kind.Value, p.Value, out var entry))
+                {
+                    result[p.Name] = entry;
+                }
+                else
+                {
+                    problems.Add($"'{p.Name}' does not hold a {kind.Value.ToString().ToLowerInvariant()} value");
+                }
+            }
+            catch (Exception e)
+            {
+                // Text that is not valid UTF-8 fails only when it is decoded.
+                problems.Add($"an entry of section '{section.Name}' does not read: {e.Message}");
+            }
+        }
+    }
+
+    private static bool TryReadEntry(Kind kind, JsonElement v, out Entry entry)
+    {
         switch (kind)
         {
             case Kind.Int when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
-                return new Entry(Kind.Int, i, 0f, null);
+                entry = new Entry(Kind.Int, i, 0f, null);
+                return true;
             case Kind.Float when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f):
-                return new Entry(Kind.Float, 0, f, null);
+                entry = new Entry(Kind.Float, 0, f, null);
+                return true;
             case Kind.Float when v.ValueKind == JsonValueKind.String
                                  && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var nf):
-                return new Entry(Kind.Float, 0, nf, null);
+                entry = new Entry(Kind.Float, 0, nf, null);
+                return true;
             case Kind.String when v.ValueKind == JsonValueKind.String:
-                return new Entry(Kind.String, 0, 0f, v.GetString());
+                entry = new Entry(Kind.String, 0, 0f, v.GetString());
+                return true;
             default:
-                throw new InvalidDataException($"'{p.Name}' does not hold a {kind.ToString().ToLowerInvariant()} value");
+                entry = default;
+                return false;
+        }
+    }
+
+    /// <summary>A write killed between its temporary file and the move leaves the temporary file behind.</summary>
+    private void RemoveStaleTemporaryFiles()
+    {
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(_folder(), FileName + ".*.tmp"))
+            {
+                TryDelete(temp);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

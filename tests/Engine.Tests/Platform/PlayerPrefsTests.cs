@@ -93,6 +93,73 @@ public class PlayerPrefsTests
         Assert.False(second.Log.Contains(LogLevel.Warning, "PlayerPrefs"));
     }
 
+    public static TheoryData<string, string> FilesWithBadEntries => new()
+    {
+        { "a value of the wrong kind", """{"int": {"a": 1, "bad": "one"}, "float": {}, "string": {"s": "kept"}}""" },
+        { "an int too large", """{"int": {"bad": 99999999999, "a": 1}, "string": {"s": "kept"}}""" },
+        { "a nested value", """{"int": {"a": 1, "bad": {"x": 1}}, "string": {"s": "kept"}}""" },
+        { "an unknown section", """{"int": {"a": 1}, "bools": {"bad": true}, "string": {"s": "kept"}}""" },
+        { "a section that is not an object", """{"int": {"a": 1}, "float": [1, 2], "string": {"s": "kept"}}""" },
+        { "a key listed twice", """{"int": {"a": 1, "a": 2}, "string": {"s": "kept"}}""" },
+        { "a key in two sections", """{"int": {"a": 1}, "string": {"a": "x", "s": "kept"}}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithBadEntries))]
+    public void A_bad_entry_is_dropped_alone_and_the_damaged_file_is_kept_beside_the_new_one(string what, string content)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(PrefsFile(folder), content);
+        using (var host = new HeadlessHost(dataPath: folder.Path))
+        {
+            Assert.True(PlayerPrefs.GetInt("a") == 1, what);
+            Assert.True(PlayerPrefs.GetString("s") == "kept", what);
+            Assert.False(PlayerPrefs.HasKey("bad"), what);
+            Assert.True(host.Log.Contains(LogLevel.Warning, "PlayerPrefs file"), what);
+            PlayerPrefs.Save();
+            Assert.True(host.Log.Contains(LogLevel.Warning, "PlayerPrefs.json.damaged-1"), what);
+        }
+
+        Assert.Equal(content, File.ReadAllText(folder.File("PlayerPrefs.json.damaged-1")));
+        using var second = new HeadlessHost(dataPath: folder.Path);
+        Assert.Equal((1, "kept"), (PlayerPrefs.GetInt("a"), PlayerPrefs.GetString("s")));
+        Assert.DoesNotContain(second.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void At_most_three_damaged_files_are_kept_the_latest_as_the_first()
+    {
+        using var folder = new TempFolder();
+        for (var start = 1; start <= 5; start++)
+        {
+            File.WriteAllText(PrefsFile(folder), $"damaged {start}");
+            using var host = new HeadlessHost(dataPath: folder.Path);
+            PlayerPrefs.SetInt("start", start);
+            PlayerPrefs.Save();
+        }
+
+        var kept = Directory.GetFiles(folder.Path, "PlayerPrefs.json.damaged-*").Select(p => Path.GetFileName(p)).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(["PlayerPrefs.json.damaged-1", "PlayerPrefs.json.damaged-2", "PlayerPrefs.json.damaged-3"], kept);
+        Assert.Equal(["damaged 5", "damaged 4", "damaged 3"], kept.Select(name => File.ReadAllText(folder.File(name))));
+    }
+
+    [Fact]
+    public void Temporary_files_left_by_a_killed_write_are_removed_at_start()
+    {
+        using var folder = new TempFolder();
+        using (new HeadlessHost(dataPath: folder.Path))
+        {
+            PlayerPrefs.SetInt("a", 1);
+            PlayerPrefs.Save();
+        }
+
+        File.WriteAllText(folder.File("PlayerPrefs.json.0123456789abcdef.tmp"), "{\"int\": {\"a\"");
+        File.WriteAllText(folder.File("notes.tmp"), "not ours");
+        using var host = new HeadlessHost(dataPath: folder.Path);
+        Assert.Equal(1, PlayerPrefs.GetInt("a"));
+        Assert.Equal(new[] { "PlayerPrefs.json", "notes.tmp" }, Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [InlineData("pause")]
     [InlineData("quit")]

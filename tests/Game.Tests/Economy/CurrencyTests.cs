@@ -3,6 +3,7 @@ using KelvGames.Economy.Currencies;
 using KelvGames.Economy.SkinShop;
 using KelvGames.Engine;
 using KelvGames.Events;
+using KelvGames.Game.Tests.Framework;
 using KelvGames.Systems;
 using KelvGames.Systems.Save;
 
@@ -83,6 +84,34 @@ public class CurrencyTests
         f.Gold.SetCurrency(50d, false);
         Assert.Equal(50d, save.Get("Kelv.Currency.GOLD", 0d));
         Assert.Equal(50d, f.Gold.Currency);
+    }
+
+    [Theory]
+    [InlineData("GOLD", "-500")]
+    [InlineData("GOLD", "1e309")]
+    [InlineData("GOLD", "-1e309")]
+    [InlineData("GOLD", "\"NaN\"")]
+    [InlineData("KEY", "-3")]
+    public void A_saved_amount_below_zero_or_not_finite_reads_zero_and_every_later_save_writes(string currency, string savedJson)
+    {
+        var folder = Fixture.NewFolder();
+        var key = "Kelv.Currency." + currency;
+        File.WriteAllText(
+            Path.Combine(folder, SaveSystem.SaveFileNameWithExtention),
+            $$"""{"generation":1,"entries":[{"key":"{{key}}","type":"double","value":{{savedJson}}}]}""");
+
+        using (var f = EconomyFixture.Build(folder))
+        {
+            Assert.False(Kelv.GetSystem<SaveSystem>()!.IsFirstRun);
+            Assert.Equal(0d, f.Currencies.GetCurrency(currency)!.Currency);
+            Assert.True(f.Host.Log.Contains(LogLevel.Warning, key));
+            f.Host.NotifyPause(true);
+            Assert.Equal(1, f.Host.Log.Count("Saving data to local..."));
+        }
+
+        using var again = EconomyFixture.Build(folder);
+        Assert.Equal(0d, again.Currencies.GetCurrency(currency)!.Currency);
+        Assert.False(again.Host.Log.Contains(LogLevel.Warning, key));
     }
 
     [Fact]

@@ -29,9 +29,10 @@ public sealed class EconomyFixture : IDisposable
 
     public CurrencyData Keys => Currencies.GetCurrency(CurrencyData.Keys)!;
 
-    public static EconomyFixture Build()
+    /// <summary>Builds on a fresh data folder, or on <paramref name="dataPath"/> to play on a save left there.</summary>
+    public static EconomyFixture Build(string? dataPath = null)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(dataPath: dataPath);
         var levels = LevelFixture.Build(host);
         var currencies = EconomyTemplates.InstallCurrencySystem();
         var canvas = GameObject.CreateUi("Hud");

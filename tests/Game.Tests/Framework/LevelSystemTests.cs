@@ -171,6 +171,41 @@ public class LevelSystemTests
     }
 
     [Theory]
+    [InlineData("Kelv.Level.HighestLevelNumber", int.MaxValue, LevelSystem.MaxLevelNumber)]
+    [InlineData("Kelv.Level.HighestLevelNumber", -5, 1)]
+    [InlineData("Kelv.Level.HighestLevelNumber", 0, 1)]
+    [InlineData("Kelv.Level.BonusHighestLevelNumber", int.MaxValue, LevelSystem.MaxLevelNumber)]
+    [InlineData("Kelv.Level.MoneyBonusHighestLevelNumber", int.MinValue, 1)]
+    [InlineData("Kelv.Level.MakeUpHighestLevelNumber", -1, 1)]
+    [InlineData("Kelv.Level.LatestBonusShownHighestLevelNumber", int.MaxValue, LevelSystem.MaxLevelNumber)]
+    [InlineData("Kelv.Level.MakeUpLevelsPlayed", -40, 0)]
+    [InlineData("Kelv.Level.CurrentLevelNumber", 0, 1)]
+    [InlineData("Kelv.Level.BonusCurrentLevelNumber", -2, 1)]
+    [InlineData("Kelv.Level.MakeUpCurrentLevelNumber", int.MinValue, 1)]
+    [InlineData("Kelv.Level.LastPlayedMakeUpLevelIndex", -7, 0)]
+    public void A_saved_count_outside_its_range_is_clamped_with_a_warning_naming_its_key(string key, int saved, int expected)
+    {
+        var folder = Fixture.NewFolder();
+        using (Fixture.NewHost(folder))
+        {
+            var store = Kelv.GetSystem<SaveSystem>()!;
+            store.Set(key, saved);
+            store.Write();
+        }
+
+        using var host = new HeadlessHost(dataPath: folder);
+        var f = LevelFixture.Build(host);
+        var save = Kelv.GetSystem<SaveSystem>()!;
+        f.Levels.Save();
+        Assert.Equal(expected, save.Get(key, -1));
+        Assert.True(host.Log.Contains(LogLevel.Warning, key));
+
+        LevelFixture.Pass(("make_up_levels", "false"));
+        f.PlayAndWin();
+        Assert.True(f.Levels.HighestLevelNumber > 1, $"highest {f.Levels.HighestLevelNumber} after a win");
+    }
+
+    [Theory]
     [InlineData(1, 1)]
     [InlineData(10, 10)]
     [InlineData(11, 6)]

@@ -51,6 +51,13 @@ public class RemoteConfigTests
         { "no_thanks_appear_duration", "1.25", rc => rc.NoThanksAppearDuration, 1.25f },
         { "grocery_shop_items_v2", "", rc => rc.GroceryItems.CheapItems.Count, 9 },
         { "grocery_shop_items", "oops", rc => rc.GroceryItems.CheapItems.Count, 8 },
+        { "grocery_shop_items", "{\"CheapItems\":null}", rc => rc.GroceryItems.CheapItems.Count, 8 },
+        { "grocery_shop_items", "{\"CheapItems\":[\"Kitkat\"],\"RewardedItems\":[\"Burger\",null]}", rc => rc.GroceryItems.CheapItems.Count, 8 },
+        { "grocery_shop_items_v2", "{\"CheapItems\":[\"Candy\"],\"ExpensiveItems\":null}", rc => rc.GroceryItems.CheapItems.Count, 9 },
+        { "grocery_shop_items_makeup", "{\"CheapItems\":[\"Pad\"],\"RewardedItems\":null}", rc => rc.GroceryMakeUpItems.CheapItems.Count + rc.GroceryMakeUpItems.RewardedItems.Count, 0 },
+        { "grocery_shop_items_makeup", "null", rc => rc.GroceryMakeUpItems.CheapItems.Count, 0 },
+        { "star_panel_ratio", "{\"StarRatios\":null}", rc => string.Join(",", rc.StarRatios), "50,75,100" },
+        { "skin_shop_values", "{\"SkinShopCost\":null}", rc => (rc.SkinShop.IsSkinShopEnabled, rc.SkinShop.SkinShopCost), (false, 1000) },
     };
 
     [Theory]

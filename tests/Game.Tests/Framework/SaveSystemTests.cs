@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using KelvGames.Engine;
 using KelvGames.Systems;
 using KelvGames.Systems.Save;
@@ -84,6 +85,8 @@ public class SaveSystemTests
     [InlineData("not base64 at all!")]
     [InlineData("AAAA")]
     [InlineData("")]
+    [InlineData("S1NBVgEAAAADAAAAAAAAAAEAAAD/////Dw==")] // a key whose length prefix is negative
+    [InlineData("S1NBVgEAAAADAAAAAAAAAAEAAAAJVGVzdC5OYW1lBnN0cmluZ/////8P")] // a string value whose length prefix is negative
     public void A_bad_file_and_a_bad_backup_start_a_first_run_without_failing(string backupText)
     {
         var folder = Fixture.NewFolder();
@@ -100,6 +103,151 @@ public class SaveSystemTests
         Assert.Equal(5, counter.count);
         Assert.True(Kelv.GetSystem<SaveSystem>()!.IsFirstRun);
         Assert.True(again.Log.Contains(LogLevel.Warning, "Reading error"));
+    }
+
+    [Fact]
+    public void A_backup_that_decodes_to_no_save_still_lets_the_first_level_load()
+    {
+        var folder = Fixture.NewFolder();
+        using (new HeadlessHost(dataPath: folder))
+        {
+            PlayerPrefs.SetString(BackupKey, "S1NBVgEAAAADAAAAAAAAAAEAAAD/////Dw==");
+            PlayerPrefs.Save();
+        }
+
+        using var host = new HeadlessHost(dataPath: folder);
+        var f = LevelFixture.Build(host);
+        f.Levels.OpenSessionFirstLevel();
+        LevelFixture.Pass();
+        host.Step();
+        Assert.Equal("A1", f.LastLoadedId);
+        Assert.True(host.Log.Contains(LogLevel.Warning, "Reading error"));
+    }
+
+    [Fact]
+    public void One_bad_preferences_entry_leaves_the_backup_of_the_save_in_place()
+    {
+        var folder = Fixture.NewFolder();
+        RunAndSave(folder, 11);
+        File.WriteAllBytes(Path.Combine(folder, SaveSystem.SaveFileNameWithExtention), [1, 2, 3]);
+        var prefs = Path.Combine(folder, "PlayerPrefs.json");
+        var json = JsonNode.Parse(File.ReadAllText(prefs))!;
+        json["int"]!["Some.Setting"] = "not a number";
+        File.WriteAllText(prefs, json.ToJsonString());
+
+        using var host = Fixture.NewHost(folder);
+        Assert.Equal(11, Kelv.GetSystem<CounterSystem>()!.count);
+        Assert.True(host.Log.Contains(LogLevel.Warning, "Some.Setting"));
+    }
+
+    [Fact]
+    public void An_unreadable_file_with_no_usable_backup_is_kept_beside_it_before_the_first_write()
+    {
+        var folder = Fixture.NewFolder();
+        RunAndSave(folder, 11);
+        var file = Path.Combine(folder, SaveSystem.SaveFileNameWithExtention);
+        byte[] damaged = [0x13, 0x37, 0x00, 0xFF, 0x42];
+        File.WriteAllBytes(file, damaged);
+        using (new HeadlessHost(dataPath: folder))
+        {
+            PlayerPrefs.SetString(BackupKey, "not base64 at all!");
+            PlayerPrefs.Save();
+        }
+
+        using var host = Fixture.NewHost(folder);
+        Assert.True(Kelv.GetSystem<SaveSystem>()!.IsFirstRun);
+        Assert.False(File.Exists(file + ".damaged-1"));
+
+        host.NotifyPause(true);
+        Assert.Equal(damaged, File.ReadAllBytes(file + ".damaged-1"));
+        Assert.True(host.Log.Contains(LogLevel.Warning, "Save.dat.damaged-1"));
+
+        // The copy is made once: later writes replace a file that reads.
+        host.NotifyPause(false);
+        host.NotifyPause(true);
+        Assert.Equal(["Save.dat.damaged-1"], Directory.GetFiles(folder, "Save.dat.damaged-*").Select(p => Path.GetFileName(p)));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_killed_write_is_removed_at_start()
+    {
+        var folder = Fixture.NewFolder();
+        RunAndSave(folder, 11);
+        var temp = Path.Combine(folder, SaveSystem.SaveFileNameWithExtention + ".tmp");
+        File.WriteAllBytes(temp, [(byte)'K', (byte)'S']);
+
+        using var host = Fixture.NewHost(folder);
+        Assert.Equal(11, Kelv.GetSystem<CounterSystem>()!.count);
+        Assert.False(File.Exists(temp));
+    }
+
+    /// <summary>A binary save file with the given int entries, in the order given.</summary>
+    private static byte[] BinarySave(params (string Key, int Value)[] entries)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms))
+        {
+            w.Write("KSAV"u8);
+            w.Write(1);
+            w.Write(1L);
+            w.Write(entries.Length);
+            foreach (var (key, value) in entries)
+            {
+                w.Write(key);
+                w.Write("int");
+                w.Write(value);
+            }
+        }
+
+        return ms.ToArray();
+    }
+
+    public static TheoryData<string, byte[]> FilesWithATwiceListedEntry => new()
+    {
+        { "JSON", """{"generation":1,"entries":[{"key":"Test.Counter","type":"int","value":7},{"key":"Test.Counter","type":"int","value":9}]}"""u8.ToArray() },
+        { "binary", BinarySave(("Test.Counter", 7), ("Test.Counter", 9)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithATwiceListedEntry))]
+    public void An_entry_listed_twice_keeps_its_first_value_with_a_warning_naming_the_key(string kind, byte[] content)
+    {
+        var folder = Fixture.NewFolder();
+        File.WriteAllBytes(Path.Combine(folder, SaveSystem.SaveFileNameWithExtention), content);
+
+        using var host = Fixture.NewHost(folder);
+        Assert.True(Kelv.GetSystem<CounterSystem>()!.count == 7, kind);
+        Assert.True(host.Log.Contains(LogLevel.Warning, "'Test.Counter'"), kind);
+    }
+
+    [Theory]
+    [InlineData(SaveFormat.JSON)]
+    [InlineData(SaveFormat.Binary)]
+    public void Every_value_the_store_accepts_is_written_and_read_back(SaveFormat format)
+    {
+        var folder = Fixture.NewFolder();
+        double[] doubles = [double.NaN, double.PositiveInfinity, double.NegativeInfinity, double.MaxValue, -0.0, double.Epsilon];
+        using (var host = Fixture.NewHost(folder))
+        {
+            new GameObject("App").AddComponent<KelvGames.Systems.App.AppSystem>().appSettings.saveFormat = format;
+            var save = Kelv.GetSystem<SaveSystem>()!;
+            for (var i = 0; i < doubles.Length; i++)
+            {
+                save.Set($"Double.{i}", doubles[i]);
+            }
+
+            save.Set("Doubles", doubles.ToList());
+            save.Set("Int.Min", int.MinValue);
+            host.NotifyPause(true);
+            Assert.False(host.Log.Contains(LogLevel.Warning, "Writing error"));
+        }
+
+        using var again = Fixture.NewHost(folder);
+        var read = Kelv.GetSystem<SaveSystem>()!;
+        Assert.False(read.IsFirstRun);
+        Assert.Equal(doubles, Enumerable.Range(0, doubles.Length).Select(i => read.Get($"Double.{i}", 1.0)));
+        Assert.Equal(doubles, read.Get<List<double>>("Doubles", []));
+        Assert.Equal(int.MinValue, read.Get("Int.Min", 0));
     }
 
     [Fact]

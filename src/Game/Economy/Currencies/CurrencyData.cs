@@ -48,7 +48,7 @@ public sealed class CurrencyData
 
     public bool HasFlowListeners => OnCurrencyUpdateFlow is not null || OnCurrencyUpdateFlowRect is not null;
 
-    /// <summary>The stored amount, 0 when missing; writing floors it at 0.</summary>
+    /// <summary>The stored amount, 0 when missing, below 0 or not finite; writing floors it at 0.</summary>
     public double Currency
     {
         get
@@ -71,9 +71,11 @@ public sealed class CurrencyData
                 return 0d;
             }
 
-            if (!double.IsFinite(value))
+            if (!double.IsFinite(value) || value < 0d)
             {
-                Debug.LogWarning($"The saved amount under '{StorageKey}' is not a finite number; it reads as 0.");
+                // A damaged or edited save: the amount is never below 0 nor endless. Stored back, so it is said once.
+                Debug.LogWarning($"The saved amount under '{StorageKey}' is {value}, not a finite amount of at least 0; it reads as 0.");
+                save.Set(StorageKey, 0d);
                 return 0d;
             }
 

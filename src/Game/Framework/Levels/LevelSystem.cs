@@ -20,6 +20,9 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
     /// <summary>How many frames the wait for the remote pass is logged; after that it goes on quietly.</summary>
     public const int FirstLevelWaitLines = 10;
 
+    /// <summary>The largest count a save may bring back: far beyond any real play, and far from overflowing on a win.</summary>
+    public const int MaxLevelNumber = 1_000_000_000;
+
     public AllLevels? rewardedAllLevesPerTwo;
     public AllLevels? newFridgeLevels;
     public AllLevels? bonusLevels;
@@ -124,6 +127,25 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
         makeupLevelHighestLevelNumber = 1;
         makeupLevelsPlayed = 0;
         latestBonusShownHighestLevelNumber = 1;
+    }
+
+    /// <summary>
+    /// Numbers from a damaged or edited save come back at least at their start and far from overflowing on a win;
+    /// a position beyond its list is still repaired when its level loads.
+    /// </summary>
+    public override void PostLoad()
+    {
+        currentLevelNumber = SavedValues.InRange("Kelv.Level.CurrentLevelNumber", currentLevelNumber, 1, MaxLevelNumber);
+        bonusCurrentLevelNumber = SavedValues.InRange("Kelv.Level.BonusCurrentLevelNumber", bonusCurrentLevelNumber, 1, MaxLevelNumber);
+        moneyBonusCurrentLevelNumber = SavedValues.InRange("Kelv.Level.MoneyBonusCurrentLevelNumber", moneyBonusCurrentLevelNumber, 1, MaxLevelNumber);
+        makeupLevelCurrentLevelNumber = SavedValues.InRange("Kelv.Level.MakeUpCurrentLevelNumber", makeupLevelCurrentLevelNumber, 1, MaxLevelNumber);
+        lastPlayedMakeUpLevel = SavedValues.InRange("Kelv.Level.LastPlayedMakeUpLevelIndex", lastPlayedMakeUpLevel, 0, MaxLevelNumber);
+        highestLevelNumber = SavedValues.InRange("Kelv.Level.HighestLevelNumber", highestLevelNumber, 1, MaxLevelNumber);
+        bonusHighestLevelNumber = SavedValues.InRange("Kelv.Level.BonusHighestLevelNumber", bonusHighestLevelNumber, 1, MaxLevelNumber);
+        moneyBonusHighestLevelNumber = SavedValues.InRange("Kelv.Level.MoneyBonusHighestLevelNumber", moneyBonusHighestLevelNumber, 1, MaxLevelNumber);
+        makeupLevelHighestLevelNumber = SavedValues.InRange("Kelv.Level.MakeUpHighestLevelNumber", makeupLevelHighestLevelNumber, 1, MaxLevelNumber);
+        latestBonusShownHighestLevelNumber = SavedValues.InRange("Kelv.Level.LatestBonusShownHighestLevelNumber", latestBonusShownHighestLevelNumber, 1, MaxLevelNumber);
+        makeupLevelsPlayed = SavedValues.InRange("Kelv.Level.MakeUpLevelsPlayed", makeupLevelsPlayed, 0, MaxLevelNumber);
     }
 
     public override void Initialize()

@@ -131,7 +131,8 @@ public sealed class RemoteConfigurationSystem : BaseSystem<RemoteConfigurationSy
 
     /// <summary>
     /// The text read as a new T (members matched by name without regard to case, unknown ones ignored);
-    /// the fallback when the text is empty or does not read as T. JSON null reads as null.
+    /// the fallback when the text is empty, does not read as T, or has a null where a list, an entry or a record
+    /// belongs. The text null itself reads as null.
     /// </summary>
     public static T? TryGetJson<T>(string? json, T? defaultValue) where T : class
     {
@@ -153,7 +154,8 @@ public sealed class RemoteConfigurationSystem : BaseSystem<RemoteConfigurationSy
                 return defaultValue;
             }
 
-            return doc.RootElement.Deserialize<T>(RecordReader);
+            var value = doc.RootElement.Deserialize<T>(RecordReader);
+            return RemoteRecordNulls.AnyIn(value) ? defaultValue : value;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
         {

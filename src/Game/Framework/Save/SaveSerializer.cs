@@ -15,8 +15,11 @@ internal static class SaveSerializer
     public static byte[] Serialize(IReadOnlyDictionary<string, object> data, long generation, SaveFormat format) =>
         format == SaveFormat.JSON ? ToJson(data, generation) : ToBinary(data, generation);
 
-    /// <summary>Reads either form (told apart by their first bytes); throws <see cref="InvalidDataException"/> for anything else.</summary>
-    public static (Dictionary<string, object> Data, long Generation) Deserialize(byte[] bytes)
+    /// <summary>
+    /// Reads either form (told apart by their first bytes); throws <see cref="InvalidDataException"/> for anything
+    /// else. A key listed more than once keeps its first entry and is named in the result.
+    /// </summary>
+    public static SaveContents Deserialize(byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         if (bytes.Length == 0)
@@ -28,7 +31,7 @@ internal static class SaveSerializer
         {
             return bytes.AsSpan().StartsWith(Magic) ? FromBinary(bytes) : FromJson(bytes);
         }
-        catch (Exception e) when (e is EndOfStreamException or KeyNotFoundException or JsonException or FormatException or InvalidOperationException or ArgumentException or DecoderFallbackException)
+        catch (Exception e) when (e is not InvalidDataException)
         {
             throw new InvalidDataException("The save data is damaged: " + e.Message, e);
         }
@@ -55,7 +58,7 @@ internal static class SaveSerializer
         return ms.ToArray();
     }
 
-    private static (Dictionary<string, object>, long) FromBinary(byte[] bytes)
+    private static SaveContents FromBinary(byte[] bytes)
     {
         using var r = new BinaryReader(new MemoryStream(bytes), Encoding.UTF8);
         r.ReadBytes(Magic.Length);
@@ -73,11 +76,12 @@ internal static class SaveSerializer
         }
 
         var data = new Dictionary<string, object>(Math.Min(count, 4096), StringComparer.Ordinal);
+        var duplicates = new List<string>();
         for (var i = 0; i < count; i++)
         {
             var key = r.ReadString();
             var type = SaveTypes.ForTag(r.ReadString());
-            data[key] = type.ReadBinary(r);
+            Add(data, duplicates, key, type.ReadBinary(r));
         }
 
         if (r.BaseStream.Position != bytes.Length)
@@ -85,7 +89,7 @@ internal static class SaveSerializer
             throw new InvalidDataException("The save data has bytes after its last entry.");
         }
 
-        return (data, generation);
+        return new SaveContents(data, generation, duplicates);
     }
 
     private static byte[] ToJson(IReadOnlyDictionary<string, object> data, long generation)
@@ -114,7 +118,7 @@ internal static class SaveSerializer
         return ms.ToArray();
     }
 
-    private static (Dictionary<string, object>, long) FromJson(byte[] bytes)
+    private static SaveContents FromJson(byte[] bytes)
     {
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
@@ -125,13 +129,23 @@ internal static class SaveSerializer
 
         var generation = root.TryGetProperty("generation", out var g) && g.TryGetInt64(out var n) ? n : 0;
         var data = new Dictionary<string, object>(StringComparer.Ordinal);
+        var duplicates = new List<string>();
         foreach (var entry in entries.EnumerateArray())
         {
             var key = entry.GetProperty("key").GetString() ?? throw new InvalidDataException("An entry has no key.");
             var type = SaveTypes.ForTag(entry.GetProperty("type").GetString() ?? string.Empty);
-            data[key] = type.FromJson(entry.GetProperty("value"));
+            Add(data, duplicates, key, type.FromJson(entry.GetProperty("value")));
         }
 
-        return (data, generation);
+        return new SaveContents(data, generation, duplicates);
+    }
+
+    /// <summary>The writer never lists a key twice; when a file does, its first entry is the one kept.</summary>
+    private static void Add(Dictionary<string, object> data, List<string> duplicates, string key, object value)
+    {
+        if (!data.TryAdd(key, value) && !duplicates.Contains(key))
+        {
+            duplicates.Add(key);
+        }
     }
 }

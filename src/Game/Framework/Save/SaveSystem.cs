@@ -22,6 +22,8 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
     private Dictionary<string, object> _saveData = new(StringComparer.Ordinal);
     private long _generation;
     private bool _lastWriteFailed;
+    private bool _temporaryFileChecked;
+    private byte[]? _unreadableFile;
     private Routine? _periodicSave;
 
     /// <summary>Whether the periodic save runs.</summary>
@@ -33,6 +35,8 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
     public string SavePath => Application.PersistentDataPath;
 
     public string SaveFullPath => Path.Combine(SavePath, SaveFileNameWithExtention);
+
+    private string TempPath => SaveFullPath + ".tmp";
 
     public string SavePrefsBackupKey => Application.ProductName + "_BACKUP";
 
@@ -217,23 +221,28 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
     /// <summary>Replaces the dictionary from the file, else the backup, else starts a first run.</summary>
     public void Read()
     {
+        RemoveStaleTemporaryFile();
         _saveData = new Dictionary<string, object>(StringComparer.Ordinal);
-        (Dictionary<string, object> Data, long Generation)? file = null;
+        _unreadableFile = null;
+        SaveContents? file = null;
+        byte[]? fileBytes = null;
         if (HasSave())
         {
             try
             {
-                file = SaveSerializer.Deserialize(File.ReadAllBytes(SaveFullPath));
+                fileBytes = File.ReadAllBytes(SaveFullPath);
+                file = SaveSerializer.Deserialize(fileBytes);
                 Debug.Log("Loading from local...");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (Exception e)
             {
+                // Whatever the bytes hold, a file that does not read is a fallback, never a failed start.
                 Debug.LogWarning("Reading error: " + e.Message);
             }
         }
 
-        var backup = ReadBackup(file is { Data.Count: > 0 } ? file.Value.Generation : null);
-        if (file is { Data.Count: > 0 } f && (backup is null || backup.Value.Generation <= f.Generation))
+        var backup = ReadBackup(file is { Data.Count: > 0 } ? file.Generation : null);
+        if (file is { Data.Count: > 0 } f && (backup is null || backup.Generation <= f.Generation))
         {
             Adopt(f);
         }
@@ -246,15 +255,18 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
         {
             IsFirstRun = true;
             _saveData = new Dictionary<string, object>(StringComparer.Ordinal);
+
+            // Nothing else holds the player's progress: the next write keeps these bytes aside before replacing them.
+            _unreadableFile = file is null ? fileBytes : null;
             Debug.Log("First run...");
         }
     }
 
     /// <summary>
     /// The backup, when it is needed: the file gave nothing, or the backup is newer (a file write failed after it).
-    /// A backup that does not decode is a warning, never a stop.
+    /// A backup that does not decode, or decodes to something that is not a save, is a warning, never a stop.
     /// </summary>
-    private (Dictionary<string, object> Data, long Generation)? ReadBackup(long? fileGeneration)
+    private SaveContents? ReadBackup(long? fileGeneration)
     {
         if (!HasBackup())
         {
@@ -266,15 +278,20 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
             var decoded = SaveSerializer.Deserialize(Convert.FromBase64String(PlayerPrefs.GetString(SavePrefsBackupKey, string.Empty)));
             return fileGeneration is null || decoded.Generation > fileGeneration ? decoded : null;
         }
-        catch (Exception e) when (e is FormatException or InvalidDataException)
+        catch (Exception e)
         {
             Debug.LogWarning("Reading error: the backup is unusable: " + e.Message);
             return null;
         }
     }
 
-    private void Adopt((Dictionary<string, object> Data, long Generation) read)
+    private void Adopt(SaveContents read)
     {
+        foreach (var key in read.DuplicateKeys)
+        {
+            Debug.LogWarning($"The save data lists '{key}' more than once; its first entry is kept.");
+        }
+
         _saveData = read.Data;
         _generation = Math.Max(_generation, read.Generation);
     }
@@ -284,7 +301,8 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
     {
         _generation++;
         var bytes = SaveSerializer.Serialize(_saveData, _generation, DataFormat);
-        var temp = SaveFullPath + ".tmp";
+        var temp = TempPath;
+        KeepUnreadableFile();
         try
         {
             Directory.CreateDirectory(SavePath);
@@ -344,6 +362,41 @@ public sealed class SaveSystem : BaseSystem<SaveSystem>
             SaveAll();
             Write();
             PlayerPrefs.Save();
+        }
+    }
+
+    /// <summary>Once after a read that found only an unreadable file: its bytes go beside it before it is replaced.</summary>
+    private void KeepUnreadableFile()
+    {
+        if (_unreadableFile is not { } damaged)
+        {
+            return;
+        }
+
+        _unreadableFile = null;
+        try
+        {
+            var copy = DamagedFileCopies.Keep(SaveFullPath, damaged);
+            Debug.LogWarning($"{SaveFileNameWithExtention} could not be read and is replaced now; what it held is kept in '{copy}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"{SaveFileNameWithExtention} could not be read and is replaced now, without a copy of what it held: {e.Message}");
+        }
+    }
+
+    /// <summary>A write killed before its move leaves the temporary file behind; it is cleared once, at the first read.</summary>
+    private void RemoveStaleTemporaryFile()
+    {
+        if (_temporaryFileChecked)
+        {
+            return;
+        }
+
+        _temporaryFileChecked = true;
+        if (File.Exists(TempPath))
+        {
+            TryDelete(TempPath);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace KelvGames.Systems.Save;
 
@@ -8,7 +9,13 @@ namespace KelvGames.Systems.Save;
 /// </summary>
 internal static class SaveTypes
 {
-    private static readonly JsonSerializerOptions RecordJson = new() { IncludeFields = true };
+    // JSON has no NaN or infinities; they go as the texts "NaN", "Infinity" and "-Infinity", so every double the
+    // store accepts can be written and read back.
+    private static readonly JsonSerializerOptions RecordJson = new()
+    {
+        IncludeFields = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 
     private static readonly SaveType[] All =
     [
@@ -20,7 +27,7 @@ internal static class SaveTypes
             v => JsonSerializer.SerializeToElement((int)v), e => e.GetInt32()),
         new("double", typeof(double),
             (w, v) => w.Write((double)v), r => r.ReadDouble(),
-            v => JsonSerializer.SerializeToElement((double)v), e => e.GetDouble()),
+            v => JsonSerializer.SerializeToElement((double)v, RecordJson), e => e.Deserialize<double>(RecordJson)),
         new("string", typeof(string),
             (w, v) => w.Write((string)v), r => r.ReadString(),
             v => JsonSerializer.SerializeToElement((string)v), e => e.GetString() ?? throw new InvalidDataException("A string entry holds null.")),
