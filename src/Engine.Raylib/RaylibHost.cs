@@ -47,7 +47,9 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public static RaylibHost? TryOpen(string title, int width, int height, bool vsync, string? defaultFontPath, out string? failure)
     {
-        if (!DisplayProbe.TryFind(out failure))
+        // Held until the window has a connection of its own.
+        using var probe = DisplayProbe.TryOpen(out failure);
+        if (probe is null)
         {
             return null;
         }

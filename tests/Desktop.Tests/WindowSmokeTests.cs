@@ -62,6 +62,15 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(different > middle / 20, $"only {different} of {middle} pixels in the middle differ from the background {background:X8}");
     }
 
+    [XvfbFact]
+    public void A_smoke_run_works_on_a_display_server_that_ends_with_its_last_client()
+    {
+        // Such a server is gone as soon as nobody holds a connection, as a bare server is reset then.
+        var outcome = DesktopProcess.RunUnderXvfb(["-terminate"], null, "--frames", "5", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(outcome.ExitCode == 0, outcome.ToString());
+    }
+
     private static uint[] Pixels(ImageResult image)
     {
         var d = image.Data;
