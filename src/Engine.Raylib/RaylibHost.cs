@@ -54,7 +54,7 @@ public sealed class RaylibHost : IDisposable
             return null;
         }
 
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RaylibTraceLog.Install();
         var flags = Raylib_cs.ConfigFlags.ResizableWindow;
         if (vsync)
         {
@@ -65,7 +65,8 @@ public sealed class RaylibHost : IDisposable
         RL.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
         if (!RL.IsWindowReady())
         {
-            failure = "the windowing system refused to open a window";
+            var said = RaylibTraceLog.TakeLast();
+            failure = said is null ? "the windowing system refused to open a window" : $"the windowing system refused to open a window ({said})";
             return null;
         }
 
@@ -91,6 +92,7 @@ public sealed class RaylibHost : IDisposable
         game.Renderer = Renderer;
         game.ScreenWidth = Width;
         game.ScreenHeight = Height;
+        RaylibTraceLog.Drain(game.Log);
     }
 
     /// <summary>
@@ -137,6 +139,8 @@ public sealed class RaylibHost : IDisposable
                 paused = pause;
                 game.NotifyPause(pause);
             }
+
+            RaylibTraceLog.Drain(game.Log);
 
             // The game sets its frame rate through the platform; follow it.
             if (game.Platform.TargetFrameRate > 0 && game.Platform.TargetFrameRate != _targetFrameRate)

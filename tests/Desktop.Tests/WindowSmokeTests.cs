@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using StbImageSharp;
 
 namespace KelvGames.Desktop.Tests;
@@ -69,6 +70,20 @@ public sealed class WindowSmokeTests : IDisposable
         var outcome = DesktopProcess.RunUnderXvfb(["-terminate"], null, "--frames", "5", "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(outcome.ExitCode == 0, outcome.ToString());
+    }
+
+    [XvfbFact]
+    public void A_smoke_run_without_a_sound_device_says_once_that_sound_is_off()
+    {
+        // No sound server can be reached; a machine without a sound card has no device at all.
+        var environment = new Dictionary<string, string?> { ["PULSE_SERVER"] = "unix:/nonexistent/kelvgames-pulse" };
+
+        var outcome = DesktopProcess.RunUnderXvfb([], environment, "--frames", "5", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(outcome.ExitCode == 0, outcome.ToString());
+        var aboutSound = new Regex("alsa|audio|sound|pulse|jack|pcm", RegexOptions.IgnoreCase);
+        var lines = (outcome.Output + "\n" + outcome.Errors).Split('\n').Where(line => aboutSound.IsMatch(line)).ToList();
+        Assert.True(lines.Count <= 1, $"{lines.Count} lines about sound:\n{string.Join('\n', lines)}");
     }
 
     private static uint[] Pixels(ImageResult image)
