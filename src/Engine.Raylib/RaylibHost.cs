@@ -7,18 +7,21 @@ namespace KelvGames.Engine.Raylib;
 /// The desktop window: runs a <see cref="GameHost"/> frame by frame on the real clock, with the window's size as the
 /// screen, the left mouse button as the touch and the wheel as scrolling. Closing, minimising or leaving the window is
 /// the phone's pause, so the game saves; on close and on the game's quit the pause notice comes before the quit notice.
+/// SIGTERM and SIGINT close the window as its close button does.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    private readonly CloseSignals _closeSignals;
     private int _targetFrameRate = 60;
     private bool _disposed;
 
     private RaylibHost(string? defaultFontPath)
     {
         Renderer = new RaylibRenderer(defaultFontPath);
+        _closeSignals = new CloseSignals();
         RL.SetTargetFPS(_targetFrameRate);
     }
 
@@ -112,7 +115,7 @@ public sealed class RaylibHost : IDisposable
         RaylibRunEnd end;
         while (true)
         {
-            if (RL.WindowShouldClose())
+            if (RL.WindowShouldClose() || _closeSignals.Requested)
             {
                 end = RaylibRunEnd.WindowClosed;
                 break;
@@ -193,6 +196,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         _disposed = true;
+        _closeSignals.Dispose();
         Renderer.Dispose();
         RL.CloseWindow();
     }
