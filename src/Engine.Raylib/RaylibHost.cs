@@ -58,7 +58,8 @@ public sealed class RaylibHost : IDisposable
         }
 
         RaylibTraceLog.Install();
-        var flags = Raylib_cs.ConfigFlags.ResizableWindow;
+        // Always run: a minimised window keeps the loop polling, so it hears the close and the signals.
+        var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.AlwaysRunWindow;
         if (vsync)
         {
             flags |= Raylib_cs.ConfigFlags.VSyncHint;
@@ -136,7 +137,8 @@ public sealed class RaylibHost : IDisposable
                 game.NotifyFocus(focused);
             }
 
-            var pause = (bool)RL.IsWindowMinimized() || (everFocused && !focused);
+            bool minimised = RL.IsWindowMinimized();
+            var pause = minimised || (everFocused && !focused);
             if (pause != paused)
             {
                 paused = pause;
@@ -144,6 +146,13 @@ public sealed class RaylibHost : IDisposable
             }
 
             RaylibTraceLog.Drain(game.Log);
+            if (minimised)
+            {
+                // Nothing is drawn and the game stands still, as a phone's app in the background; the loop only listens.
+                RL.PollInputEvents();
+                RL.WaitTime(1.0 / (_targetFrameRate > 0 ? _targetFrameRate : 60));
+                continue;
+            }
 
             // The game sets its frame rate through the platform; follow it.
             if (game.Platform.TargetFrameRate > 0 && game.Platform.TargetFrameRate != _targetFrameRate)
