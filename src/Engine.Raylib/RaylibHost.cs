@@ -7,18 +7,21 @@ namespace KelvGames.Engine.Raylib;
 /// The desktop window: runs a <see cref="GameHost"/> frame by frame on the real clock, with the window's size as the
 /// screen, the left mouse button as the touch and the wheel as scrolling. Closing, minimising or leaving the window is
 /// the phone's pause, so the game saves; on close and on the game's quit the pause notice comes before the quit notice.
+/// SIGTERM and SIGINT close the window as its close button does.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    private readonly CloseSignals _closeSignals;
     private int _targetFrameRate = 60;
     private bool _disposed;
 
     private RaylibHost(string? defaultFontPath)
     {
         Renderer = new RaylibRenderer(defaultFontPath);
+        _closeSignals = new CloseSignals();
         RL.SetTargetFPS(_targetFrameRate);
     }
 
@@ -47,13 +50,16 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public static RaylibHost? TryOpen(string title, int width, int height, bool vsync, string? defaultFontPath, out string? failure)
     {
-        if (!DisplayProbe.TryFind(out failure))
+        // Held until the window has a connection of its own.
+        using var probe = DisplayProbe.TryOpen(out failure);
+        if (probe is null)
         {
             return null;
         }
 
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        var flags = Raylib_cs.ConfigFlags.ResizableWindow;
+        RaylibTraceLog.Install();
+        // Always run: a minimised window keeps the loop polling, so it hears the close and the signals.
+        var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.AlwaysRunWindow;
         if (vsync)
         {
             flags |= Raylib_cs.ConfigFlags.VSyncHint;
@@ -63,7 +69,8 @@ public sealed class RaylibHost : IDisposable
         RL.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
         if (!RL.IsWindowReady())
         {
-            failure = "the windowing system refused to open a window";
+            var said = RaylibTraceLog.TakeLast();
+            failure = said is null ? "the windowing system refused to open a window" : $"the windowing system refused to open a window ({said})";
             return null;
         }
 
@@ -89,6 +96,7 @@ public sealed class RaylibHost : IDisposable
         game.Renderer = Renderer;
         game.ScreenWidth = Width;
         game.ScreenHeight = Height;
+        RaylibTraceLog.Drain(game.Log);
     }
 
     /// <summary>
@@ -108,7 +116,7 @@ public sealed class RaylibHost : IDisposable
         RaylibRunEnd end;
         while (true)
         {
-            if (RL.WindowShouldClose())
+            if (RL.WindowShouldClose() || _closeSignals.Requested)
             {
                 end = RaylibRunEnd.WindowClosed;
                 break;
@@ -129,11 +137,21 @@ public sealed class RaylibHost : IDisposable
                 game.NotifyFocus(focused);
             }
 
-            var pause = (bool)RL.IsWindowMinimized() || (everFocused && !focused);
+            bool minimised = RL.IsWindowMinimized();
+            var pause = minimised || (everFocused && !focused);
             if (pause != paused)
             {
                 paused = pause;
                 game.NotifyPause(pause);
+            }
+
+            RaylibTraceLog.Drain(game.Log);
+            if (minimised)
+            {
+                // Nothing is drawn and the game stands still, as a phone's app in the background; the loop only listens.
+                RL.PollInputEvents();
+                RL.WaitTime(1.0 / (_targetFrameRate > 0 ? _targetFrameRate : 60));
+                continue;
             }
 
             // The game sets its frame rate through the platform; follow it.
@@ -187,6 +205,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         _disposed = true;
+        _closeSignals.Dispose();
         Renderer.Dispose();
         RL.CloseWindow();
     }

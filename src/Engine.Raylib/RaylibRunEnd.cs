@@ -3,7 +3,7 @@ namespace KelvGames.Engine.Raylib;
 /// <summary>Why the window's loop ended.</summary>
 public enum RaylibRunEnd
 {
-    /// <summary>The player closed the window.</summary>
+    /// <summary>The player closed the window, or the process was asked to end (SIGTERM, SIGINT).</summary>
     WindowClosed = 0,
 
     /// <summary>The game asked to quit.</summary>

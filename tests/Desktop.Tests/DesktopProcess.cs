@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace KelvGames.Desktop.Tests;
 
@@ -8,14 +7,9 @@ public static class DesktopProcess
 {
     public const string NoXvfbReason = "Xvfb is not installed (apt-get install xvfb), so no virtual display can be started for the window.";
 
-    private static readonly Lock XvfbGate = new();
-    private static int s_servers;
-
     private const string DllName = "KelvGames.Desktop.dll";
 
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
-
-    private static readonly TimeSpan ServerStartTimeout = TimeSpan.FromSeconds(20);
 
     public static bool HasXvfb => FindOnPath("Xvfb") is not null;
 
@@ -25,106 +19,34 @@ public static class DesktopProcess
     }
 
     /// <summary>
-    /// Runs the game under a virtual X server with a 24-bit screen. The server is started here and the game only
-    /// once the server's socket is there: under load xvfb-run could start the program before its server listened.
-    /// One server at a time, each on a number no earlier run used. A server that still refuses the game's first
-    /// connection (seen now and then on a loaded machine) is replaced by a fresh one, at most twice.
+    /// Runs the game under a virtual X server of its own (<see cref="XvfbServer"/>), started before the game so
+    /// that the game never connects before the server listens.
     /// </summary>
-    public static Outcome RunUnderXvfb(params string[] args)
+    public static Outcome RunUnderXvfb(params string[] args) => RunUnderXvfb([], null, args);
+
+    /// <summary>
+    /// As <see cref="RunUnderXvfb(string[])"/>, with extra arguments for the server and changes to the game's
+    /// environment (entries with a null value are removed).
+    /// </summary>
+    public static Outcome RunUnderXvfb(string[] serverArguments, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        lock (XvfbGate)
+        using var server = XvfbServer.Start(serverArguments);
+        var merged = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["DISPLAY"] = server.Display };
+        var outcome = Run([DotnetHost, DesktopDll, .. args], merged);
+        if (outcome.ExitCode == 0)
         {
-            Outcome? outcome = null;
-            for (var attempt = 0; attempt < 3; attempt++)
-            {
-                outcome = RunOnFreshServer(args);
-                if (!outcome.Output.Contains("Failed to open display", StringComparison.Ordinal))
-                {
-                    return outcome;
-                }
-            }
-
-            return outcome!;
+            return outcome;
         }
+
+        server.Dispose();
+        return outcome with { Errors = outcome.Errors + $"\n--- Xvfb {server.Display} ---\n{server.Errors}" };
     }
-
-    private static Outcome RunOnFreshServer(string[] args)
-    {
-        var display = 100 + Environment.ProcessId % 100 * 10 + s_servers++ % 10;
-        while (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}"))
-        {
-            display++;
-        }
-
-        var server = new ProcessStartInfo(FindOnPath("Xvfb") ?? "Xvfb")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { $":{display}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-        {
-            server.ArgumentList.Add(arg);
-        }
-
-        using var xvfb = Process.Start(server) ?? throw new InvalidOperationException("Could not start Xvfb.");
-        var serverErrors = xvfb.StandardError.ReadToEndAsync();
-        _ = xvfb.StandardOutput.ReadToEndAsync();
-        try
-        {
-            var socket = $"/tmp/.X11-unix/X{display}";
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(socket))
-            {
-                if (xvfb.HasExited || waited.Elapsed > ServerStartTimeout)
-                {
-                    throw new InvalidOperationException($"Xvfb did not come up on :{display}: {(xvfb.HasExited ? serverErrors.Result : "no socket yet")}");
-                }
-
-                Thread.Sleep(20);
-            }
-
-            var outcome = Run([DotnetHost, DesktopDll, .. args], new Dictionary<string, string?> { ["DISPLAY"] = $":{display}" });
-            if (outcome.ExitCode == 0)
-            {
-                return outcome;
-            }
-
-            Stop(xvfb);
-            return outcome with { Errors = outcome.Errors + $"\n--- Xvfb :{display} ---\n{serverErrors.Result}" };
-        }
-        finally
-        {
-            Stop(xvfb);
-        }
-    }
-
-    /// <summary>Asks the server to end (so it removes its lock and socket files), and kills it if it does not.</summary>
-    private static void Stop(Process server)
-    {
-        if (server.HasExited)
-        {
-            return;
-        }
-
-        _ = Terminate(server.Id, SignalTerminate);
-        if (!server.WaitForExit(TimeSpan.FromSeconds(5)))
-        {
-            server.Kill();
-            server.WaitForExit();
-        }
-    }
-
-    private const int SignalTerminate = 15;
-
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Terminate(int pid, int signal);
 
     /// <summary>Runs the game directly; <paramref name="environment"/> entries with a null value are removed.</summary>
     public static Outcome RunDirect(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
         Run([DotnetHost, DesktopDll, .. args], environment);
 
-    private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+    public static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
     /// <summary>The built game: next to the tests, else in src/Desktop/bin for this configuration, else the newest build.</summary>
     public static string DesktopDll
@@ -169,7 +91,31 @@ public static class DesktopProcess
         }
     }
 
+    /// <summary>Starts the game; <paramref name="environment"/> entries with a null value are removed.</summary>
+    public static Process Start(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
+        var start = StartInfo([DotnetHost, DesktopDll, .. args], environment);
+        return Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
+    }
+
     private static Outcome Run(string[] command, IReadOnlyDictionary<string, string?>? environment)
+    {
+        var start = StartInfo(command, environment);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {command[0]}.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"The game did not exit within {Timeout.TotalSeconds} s: {string.Join(' ', command)}\n{output.Result}\n{errors.Result}");
+        }
+
+        process.WaitForExit();
+        return new Outcome(process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(string[] command, IReadOnlyDictionary<string, string?>? environment)
     {
         var start = new ProcessStartInfo(command[0])
         {
@@ -194,21 +140,10 @@ public static class DesktopProcess
             }
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {command[0]}.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"The game did not exit within {Timeout.TotalSeconds} s: {string.Join(' ', command)}\n{output.Result}\n{errors.Result}");
-        }
-
-        process.WaitForExit();
-        return new Outcome(process.ExitCode, output.Result, errors.Result);
+        return start;
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using StbImageSharp;
 
 namespace KelvGames.Desktop.Tests;
@@ -60,6 +61,29 @@ public sealed class WindowSmokeTests : IDisposable
         }
 
         Assert.True(different > middle / 20, $"only {different} of {middle} pixels in the middle differ from the background {background:X8}");
+    }
+
+    [XvfbFact]
+    public void A_smoke_run_works_on_a_display_server_that_ends_with_its_last_client()
+    {
+        // Such a server is gone as soon as nobody holds a connection, as a bare server is reset then.
+        var outcome = DesktopProcess.RunUnderXvfb(["-terminate"], null, "--frames", "5", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(outcome.ExitCode == 0, outcome.ToString());
+    }
+
+    [XvfbFact]
+    public void A_smoke_run_without_a_sound_device_says_once_that_sound_is_off()
+    {
+        // No sound server can be reached; a machine without a sound card has no device at all.
+        var environment = new Dictionary<string, string?> { ["PULSE_SERVER"] = "unix:/nonexistent/kelvgames-pulse" };
+
+        var outcome = DesktopProcess.RunUnderXvfb([], environment, "--frames", "5", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(outcome.ExitCode == 0, outcome.ToString());
+        var aboutSound = new Regex("alsa|audio|sound|pulse|jack|pcm", RegexOptions.IgnoreCase);
+        var lines = (outcome.Output + "\n" + outcome.Errors).Split('\n').Where(line => aboutSound.IsMatch(line)).ToList();
+        Assert.True(lines.Count <= 1, $"{lines.Count} lines about sound:\n{string.Join('\n', lines)}");
     }
 
     private static uint[] Pixels(ImageResult image)

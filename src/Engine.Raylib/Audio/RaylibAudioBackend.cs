@@ -24,8 +24,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         _log = log ?? GameHost.CurrentOrNull?.Log;
         try
         {
+            RaylibTraceLog.Install();
+            RaylibTraceLog.Drain(_log);
             if (!RL.IsAudioDeviceReady())
             {
+                AlsaMessages.Silence();
                 RL.InitAudioDevice();
                 _ownsDevice = RL.IsAudioDeviceReady();
             }
@@ -39,6 +42,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             return;
         }
 
+        // Without a device the library's own account of the search stays out of the terminal: one line says it.
+        RaylibTraceLog.Drain(_log, quiet: !IsAvailable);
         if (!IsAvailable)
         {
             _log?.Write(LogLevel.Warning, "Sound is off: no audio device could be opened.");
