@@ -1,8 +1,8 @@
 using KelvGames.Content.Loading;
 using KelvGames.Engine;
 using KelvGames.Events;
-using KelvGames.Publishing;
 using KelvGames.Screens.Loading;
+using KelvGames.Systems.Publishing;
 using KelvGames.Systems.Scenes;
 
 namespace KelvGames.Game.Tests.Screens;

@@ -1,7 +1,7 @@
 using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.Game.Tests.Framework;
-using KelvGames.Publishing;
+using KelvGames.Systems.Publishing;
 using KelvGames.Systems.Windows;
 
 namespace KelvGames.Game.Tests.Windows;

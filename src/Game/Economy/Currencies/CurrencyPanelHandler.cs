@@ -3,7 +3,6 @@ using KelvGames.Economy.SkinShop;
 using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.Screens.Social;
-using KelvGames.Screens.Windows;
 using KelvGames.Systems;
 using KelvGames.Systems.Cameras;
 using KelvGames.Systems.Levels;
@@ -142,7 +141,7 @@ public sealed class CurrencyPanelHandler : BaseCurrencyPanel
 
     private void OnShopWindowClosed(ShopWindowClosedEvent e)
     {
-        var won = Kelv.IsRegistered<WindowSystem>() ? Kelv.GetSystem<WindowSystem>()?.Get<GameWonWindow>() : null;
+        var won = Kelv.IsRegistered<WindowSystem>() ? Kelv.GetSystem<WindowSystem>()?.Get<IGameWonWindow>() : null;
         SetAlpha(won is { IsVisible: true } ? 1f : 0f);
     }
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using KelvGames.Engine;
-using KelvGames.Screens.Windows;
 using KelvGames.Systems.RemoteConfig;
 using KelvGames.Systems.Windows;
 
@@ -47,12 +46,12 @@ public sealed class ConnectionSystem : BaseSystem<ConnectionSystem>
             yield return Wait.Realtime(period);
             if (InternetReachable)
             {
-                Kelv.GetSystem<PopUpSystem>()?.Hide<NoInternetPopup>();
+                Kelv.GetSystem<PopUpSystem>()?.Hide<INoInternetPopup>();
             }
             else
             {
                 Debug.LogWarning(NotReachableMessage);
-                Kelv.GetSystem<PopUpSystem>()?.Show<NoInternetPopup>();
+                Kelv.GetSystem<PopUpSystem>()?.Show<INoInternetPopup>();
             }
         }
     }

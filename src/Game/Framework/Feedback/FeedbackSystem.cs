@@ -1,5 +1,4 @@
 using KelvGames.Engine;
-using KelvGames.Screens.Windows;
 using KelvGames.Systems.Windows;
 
 namespace KelvGames.Systems.Feedback;
@@ -19,7 +18,7 @@ public sealed class FeedbackSystem : BaseSystem<FeedbackSystem>
         {
             if (_canvas is null || !EngineObject.IsAlive(_canvas))
             {
-                _canvas = Kelv.GetSystem<WindowSystem>()?.Get<StaticMainCanvas>()?.Canvas;
+                _canvas = Kelv.GetSystem<WindowSystem>()?.Get<IHeadsUpCanvas>()?.Canvas;
             }
 
             return _canvas;

@@ -1,5 +1,4 @@
 using KelvGames.Events;
-using KelvGames.Screens.Windows;
 using KelvGames.Systems.Windows;
 
 namespace KelvGames.Systems.States;
@@ -9,7 +8,7 @@ public class GameFailedState : BaseGameState
 {
     protected override void InvokeStateStartEvent() => EventManager.Send(GameFailedEvent.Create(this));
 
-    protected override void OnStateStart() => Kelv.GetSystem<WindowSystem>()?.ForceGet<GameFailedWindow>().Show();
+    protected override void OnStateStart() => Kelv.GetSystem<WindowSystem>()?.ForceGet<IGameFailedWindow>().Show();
 
-    protected override void OnStateStop() => Kelv.GetSystem<WindowSystem>()?.Get<GameFailedWindow>()?.Disappear(null, null, true);
+    protected override void OnStateStop() => Kelv.GetSystem<WindowSystem>()?.Get<IGameFailedWindow>()?.Disappear(null, null, true);
 }

@@ -1,5 +1,4 @@
 using KelvGames.Events;
-using KelvGames.Screens.Windows;
 using KelvGames.Systems.Windows;
 
 namespace KelvGames.Systems.States;
@@ -9,7 +8,7 @@ public class GameInitialState : BaseGameState
 {
     protected override void InvokeStateStartEvent() => EventManager.Send(GameInitialEvent.Create(this));
 
-    protected override void OnStateStart() => Kelv.GetSystem<WindowSystem>()?.ForceGet<MainMenuWindow>().Show();
+    protected override void OnStateStart() => Kelv.GetSystem<WindowSystem>()?.ForceGet<IMainMenuWindow>().Show();
 
-    protected override void OnStateStop() => Kelv.GetSystem<WindowSystem>()?.Get<MainMenuWindow>()?.Disappear(null, null, true);
+    protected override void OnStateStop() => Kelv.GetSystem<WindowSystem>()?.Get<IMainMenuWindow>()?.Disappear(null, null, true);
 }

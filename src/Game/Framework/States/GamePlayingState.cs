@@ -1,5 +1,4 @@
 using KelvGames.Events;
-using KelvGames.Screens.Windows;
 using KelvGames.Systems.Windows;
 
 namespace KelvGames.Systems.States;
@@ -9,11 +8,11 @@ public class GamePlayingState : BaseGameState
 {
     protected override void InvokeStateStartEvent() => EventManager.Send(GamePlayingEvent.Create(this));
 
-    protected override void OnStateStart() => Kelv.GetSystem<WindowSystem>()?.ForceGet<GamePlayWindow>().Show();
+    protected override void OnStateStart() => Kelv.GetSystem<WindowSystem>()?.ForceGet<IGamePlayWindow>().Show();
 
     protected override void OnStateStop()
     {
         EventManager.Send(GamePlayingEndEvent.Create());
-        Kelv.GetSystem<WindowSystem>()?.Get<GamePlayWindow>()?.Disappear(null, null, true);
+        Kelv.GetSystem<WindowSystem>()?.Get<IGamePlayWindow>()?.Disappear(null, null, true);
     }
 }

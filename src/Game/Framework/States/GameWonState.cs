@@ -1,5 +1,4 @@
 using KelvGames.Events;
-using KelvGames.Screens.Windows;
 using KelvGames.Systems.Windows;
 
 namespace KelvGames.Systems.States;
@@ -12,7 +11,7 @@ public class GameWonState : BaseGameState
     protected override void OnStateStop()
     {
         var windows = Kelv.GetSystem<WindowSystem>();
-        windows?.Get<GameWonWindow>()?.Disappear(null, null, true);
-        windows?.Get<GroceryShopWindow>()?.Disappear(null, null, true);
+        windows?.Get<IGameWonWindow>()?.Disappear(null, null, true);
+        windows?.Get<IGroceryShopWindow>()?.Disappear(null, null, true);
     }
 }

@@ -1,7 +1,7 @@
 using KelvGames.Engine;
 using KelvGames.Events;
-using KelvGames.Publishing;
 using KelvGames.Systems.Levels;
+using KelvGames.Systems.Publishing;
 using KelvGames.Systems.RemoteConfig;
 
 namespace KelvGames.Systems.Windows;

@@ -1,5 +1,4 @@
 using KelvGames.Engine;
-using KelvGames.Screens.Windows;
 
 namespace KelvGames.Systems.Windows;
 
@@ -16,31 +15,32 @@ public sealed class PopUpSystem : BaseSystem<PopUpSystem>
     /// <summary>The most recently added live pop-up that is a T.</summary>
     public T? Get<T>() where T : class, IPopUp => Windows?.Get<T>();
 
-    public T? Create<T>(T? template = null) where T : BasePopUp
+    /// <summary>As <see cref="WindowSystem.Create{T}"/>, over the pop-up templates; the pop-up goes under the heads-up canvas's safe area.</summary>
+    public T? Create<T>(T? template = null) where T : class, IPopUp
     {
-        template ??= WindowSystem.FindTemplate<T>(popupTemplates, "pop-up");
-        if (template is null)
+        var source = template as BasePopUp ?? (BasePopUp?)WindowSystem.FindTemplate<T>(popupTemplates, "pop-up");
+        if (source is null)
         {
             return null;
         }
 
         var windows = Windows;
-        var safeArea = windows?.Get<StaticMainCanvas>()?.SafeAreaRectTransform;
+        var safeArea = windows?.Get<IHeadsUpCanvas>()?.SafeAreaRectTransform;
         if (windows is null || safeArea is null)
         {
             Debug.LogError($"{typeof(T).Name} cannot be created: there is no heads-up canvas with a safe area to hold it.");
             return null;
         }
 
-        var popUp = EngineObject.Instantiate(template, safeArea, worldPositionStays: false);
+        var popUp = EngineObject.Instantiate(source, safeArea, worldPositionStays: false);
         popUp.RectTransform?.SetAsLastSibling();
         windows.Add(popUp);
-        return popUp;
+        return (T)(object)popUp;
     }
 
-    public T? ForceGet<T>(T? template = null) where T : BasePopUp => Get<T>() ?? Create(template);
+    public T? ForceGet<T>(T? template = null) where T : class, IPopUp => Get<T>() ?? Create(template);
 
-    public void Show<T>(float? delay = null, float? duration = null) where T : BasePopUp => ForceGet<T>().Show(delay, duration);
+    public void Show<T>(float? delay = null, float? duration = null) where T : class, IPopUp => ForceGet<T>().Show(delay, duration);
 
-    public void Hide<T>(float? delay = null, float? duration = null) where T : BasePopUp => Get<T>()?.Disappear(delay, duration, false);
+    public void Hide<T>(float? delay = null, float? duration = null) where T : class, IPopUp => Get<T>()?.Disappear(delay, duration, false);
 }

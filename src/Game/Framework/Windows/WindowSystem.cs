@@ -52,15 +52,19 @@ public sealed class WindowSystem : BaseSystem<WindowSystem>
         return null;
     }
 
-    public T? Create<T>(T? template = null) where T : BaseWindow
+    /// <summary>
+    /// A new window from the template given or, without one, from the first template of the list that is a T; T may
+    /// be a window's class or a role it takes (<see cref="IMainMenuWindow"/> and the like). Templates are windows.
+    /// </summary>
+    public T? Create<T>(T? template = null) where T : class, IWindow
     {
-        template ??= FindTemplate<T>(windowTemplates, "window");
-        if (template is null)
+        var source = template as BaseWindow ?? FindTemplate<T>(windowTemplates, "window");
+        if (source is null)
         {
             return null;
         }
 
-        var window = EngineObject.Instantiate(template);
+        var window = EngineObject.Instantiate(source);
         window.RectTransform?.SetAsLastSibling();
         if (window.Canvas is { } canvas && window.CameraRenderMode == CanvasRenderMode.ScreenSpaceCamera)
         {
@@ -70,19 +74,19 @@ public sealed class WindowSystem : BaseSystem<WindowSystem>
         }
 
         Add(window);
-        return window;
+        return (T)(object)window;
     }
 
-    public T? ForceGet<T>(T? template = null) where T : BaseWindow => Get<T>() ?? Create(template);
+    public T? ForceGet<T>(T? template = null) where T : class, IWindow => Get<T>() ?? Create(template);
 
     /// <summary>The first template of the list that is a T; a missing one is logged and answered with none.</summary>
-    internal static T? FindTemplate<T>(IEnumerable<BaseWindow?> templates, string kind) where T : BaseWindow
+    internal static BaseWindow? FindTemplate<T>(IEnumerable<BaseWindow?> templates, string kind) where T : class
     {
         foreach (var t in templates)
         {
-            if (t is T found && EngineObject.IsAlive(found))
+            if (t is T && EngineObject.IsAlive(t))
             {
-                return found;
+                return t;
             }
         }
 

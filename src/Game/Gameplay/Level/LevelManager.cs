@@ -5,7 +5,6 @@ using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.Fridge.Boxes;
 using KelvGames.Gameplay.Items;
-using KelvGames.Screens.Windows;
 using KelvGames.Systems;
 using KelvGames.Systems.Cameras;
 using KelvGames.Systems.Levels;
@@ -352,7 +351,7 @@ public sealed class LevelManager : LevelDataSpawnController
         camera.MoveTo(camera.Position - by, WinSlideDuration).SetDelay(WinSlideDelay).SetTarget(camera);
     }
 
-    private static void ShowWonWindow() => Kelv.GetSystem<WindowSystem>()?.ForceGet<GameWonWindow>().Show();
+    private static void ShowWonWindow() => Kelv.GetSystem<WindowSystem>()?.ForceGet<IGameWonWindow>().Show();
 
     private void OnLevelLoaded(LevelLoadedEvent e)
     {

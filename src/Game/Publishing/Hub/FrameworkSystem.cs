@@ -10,6 +10,7 @@ using KelvGames.Publishing.Sdk;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
 using KelvGames.Systems.Levels;
+using KelvGames.Systems.Publishing;
 using KelvGames.Systems.RemoteConfig;
 using KelvGames.Systems.Save;
 using KelvGames.Systems.States;

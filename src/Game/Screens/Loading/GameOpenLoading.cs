@@ -1,7 +1,7 @@
 using System.Collections;
 using KelvGames.Engine;
 using KelvGames.Events;
-using KelvGames.Publishing;
+using KelvGames.Systems.Publishing;
 using KelvGames.Systems.Scenes;
 
 namespace KelvGames.Screens.Loading;

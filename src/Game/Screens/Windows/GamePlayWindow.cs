@@ -8,7 +8,7 @@ namespace KelvGames.Screens.Windows;
 /// The playing screen, shown by the playing state. It steps aside (unseen, letting touches through) while the
 /// social app is open.
 /// </summary>
-public class GamePlayWindow : BaseWindow
+public class GamePlayWindow : BaseWindow, IGamePlayWindow
 {
     protected override void OnEnable()
     {

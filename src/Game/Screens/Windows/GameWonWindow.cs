@@ -13,7 +13,7 @@ namespace KelvGames.Screens.Windows;
 /// The won screen, opened by the win sequence and closed when the won state stops. It shows how full the level
 /// got (stars, percentage, a filling bar, the gold it pays) and then hands over to the reward roulette.
 /// </summary>
-public class GameWonWindow : BaseWindow
+public class GameWonWindow : BaseWindow, IGameWonWindow
 {
     public const float FillSeconds = 1.5f;
     public const float ShowSeconds = 1.2f;

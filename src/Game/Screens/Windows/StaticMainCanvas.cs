@@ -16,7 +16,7 @@ namespace KelvGames.Screens.Windows;
 /// panels and every pop-up. The corner panels step aside while the skin shop or the painter is open, the whole
 /// canvas while the social app is open; a loaded level makes room under the banner and decides the painter button.
 /// </summary>
-public class StaticMainCanvas : BaseWindow
+public class StaticMainCanvas : BaseWindow, IHeadsUpCanvas
 {
     public RectTransform? settingsPanel;
 

@@ -3,9 +3,9 @@ using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.Game.Tests.Publishing.Hub;
 using KelvGames.Platform.Ads;
-using KelvGames.Publishing;
 using KelvGames.Publishing.Ads;
 using KelvGames.Publishing.Sdk;
+using KelvGames.Systems.Publishing;
 
 namespace KelvGames.Game.Tests.Publishing.Ads;
 

@@ -6,6 +6,7 @@ using KelvGames.Platform.Analytics;
 using KelvGames.Publishing;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
+using KelvGames.Systems.Publishing;
 using KelvGames.Systems.Windows;
 
 namespace KelvGames.Game.Tests.Publishing.Hub;

@@ -6,6 +6,7 @@ using KelvGames.Platform.Analytics;
 using KelvGames.Publishing;
 using KelvGames.Systems;
 using KelvGames.Systems.Levels;
+using KelvGames.Systems.Publishing;
 
 namespace KelvGames.Game.Tests.Publishing.Hub;
 

@@ -8,6 +8,7 @@ using KelvGames.Publishing;
 using KelvGames.Publishing.Ads;
 using KelvGames.Publishing.Sdk;
 using KelvGames.Systems;
+using KelvGames.Systems.Publishing;
 
 namespace KelvGames.Game.Tests.Publishing.Hub;
 

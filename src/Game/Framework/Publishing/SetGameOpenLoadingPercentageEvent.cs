@@ -1,6 +1,6 @@
 using KelvGames.Events;
 
-namespace KelvGames.Publishing;
+namespace KelvGames.Systems.Publishing;
 
 /// <summary>How far the game's opening has come, in percent; the start-up loading bar creeps up to it.</summary>
 public sealed class SetGameOpenLoadingPercentageEvent : CustomEvent

@@ -1,6 +1,6 @@
 using KelvGames.Events;
 
-namespace KelvGames.Publishing;
+namespace KelvGames.Systems.Publishing;
 
 /// <summary>Asks whether a rewarded video is ready; the publishing hub answers inside the send.</summary>
 public sealed class IsRewardedAdReadyEvent : CustomEvent

@@ -1,6 +1,6 @@
 using KelvGames.Events;
 
-namespace KelvGames.Publishing;
+namespace KelvGames.Systems.Publishing;
 
 /// <summary>Asks for an interstitial; the publishing hub decides whether one is shown.</summary>
 public sealed class ShowInterstitialAdEvent : CustomEvent

@@ -1,6 +1,6 @@
 using KelvGames.Events;
 
-namespace KelvGames.Publishing;
+namespace KelvGames.Systems.Publishing;
 
 /// <summary>
 /// Asks for a rewarded video; its end comes back through one of the callbacks (the editor one stands in for
