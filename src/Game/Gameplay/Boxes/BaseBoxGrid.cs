@@ -180,22 +180,9 @@ public sealed class BaseBoxGrid : GameBehaviour
     /// </summary>
     public (int row, int column) GetGridIndexes(Vector3 worldPoint, List<(int row, int column)>? passedIndexes)
     {
-        var local = Transform.InverseTransformPoint(worldPoint);
-        var inc = gridIncrement == 0f ? gridSize : gridIncrement;
-        var column = (int)MathF.Round((local.X - gridStartPosition.X) / inc, MidpointRounding.ToEven);
-        var row = (int)MathF.Round((local.Z - gridStartPosition.Z) / inc, MidpointRounding.ToEven);
-        row = Clamp(row, 0, _sizeY - 1);
-        column = Clamp(column, 0, _sizeX - 1);
-
         var remote = Remote;
-        if (remote is not null && remote.InputHelp && !remote.NewInput && passedIndexes is { Count: > 0 })
-        {
-            var (pr, pc) = passedIndexes[^1];
-            // Keep the previous row only when that is strictly nearer; a tie keeps the previous column.
-            return Math.Abs(row - pr) < Math.Abs(column - pc) ? (pr, column) : (row, pc);
-        }
-
-        return (row, column);
+        return GridFitter.CellUnder(Transform.InverseTransformPoint(worldPoint), gridStartPosition, gridIncrement == 0f ? gridSize : gridIncrement,
+            _sizeY, _sizeX, passedIndexes, remote is not null && remote.InputHelp && !remote.NewInput);
     }
 
     public bool IsInRange((int row, int column) index) =>

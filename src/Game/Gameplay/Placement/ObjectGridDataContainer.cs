@@ -8,7 +8,7 @@ namespace KelvGames.ObjectToFill.Place;
 /// The item component, both on the placed-item template a basket offers and on each placed copy. A placed copy
 /// knows the cells it covers (rows, columns, layers), set by the pool when it is placed.
 /// </summary>
-public sealed class ObjectGridDataContainer : GameBehaviour
+public sealed class ObjectGridDataContainer : GameBehaviour, IPlacedItem
 {
     public ObjectType objectType;
 
@@ -26,4 +26,12 @@ public sealed class ObjectGridDataContainer : GameBehaviour
     public ObjectType ObjectType => objectType;
 
     public SoundType GetSoundType() => soundType;
+
+    ObjectData? IPlacedItem.Footprint => ObjectData;
+
+    IReadOnlyList<int> IPlacedItem.Rows => widthCoordinates;
+
+    IReadOnlyList<int> IPlacedItem.Columns => lengthCoordinates;
+
+    IReadOnlyList<int> IPlacedItem.Layers => heightCoordinates;
 }

@@ -30,18 +30,8 @@ public sealed partial class ObjectSpawnManager
         return true;
     }
 
-    /// <summary>Whether the footprint can stand in the grid at all (on a plain bonus level its height does not count).</summary>
-    private bool FitsGrid(ObjectGridDataContainer template, ObjectData data, BaseBoxGrid grid)
-    {
-        if (data.Width < 1 || data.Length < 1 || data.Height < 1 || data.Width > grid.Rows || data.Length > grid.Columns
-            || (!IsPlainBonusLevel && data.Height > grid.Layers))
-        {
-            Debug.LogWarning($"Placement refused: the footprint {data} of '{template.objectType}' does not fit the grid '{grid.Name}' ({grid.Rows}x{grid.Columns}x{grid.Layers}).");
-            return false;
-        }
-
-        return true;
-    }
+    private static void WarnTooBig(ObjectGridDataContainer template, ObjectData data, BaseBoxGrid grid) =>
+        Debug.LogWarning($"Placement refused: the footprint {data} of '{template.objectType}' does not fit the grid '{grid.Name}' ({grid.Rows}x{grid.Columns}x{grid.Layers}).");
 
     /// <summary>A refused touch: a brief ghost of the item where it was tried, or the basket's shake when none is left.</summary>
     private void Refuse(int r, int c, BaseBoxGrid grid, int remaining)

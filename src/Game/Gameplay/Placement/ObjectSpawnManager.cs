@@ -3,7 +3,6 @@ using System.Numerics;
 using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.Fridge.Boxes;
-using KelvGames.Gameplay.Items;
 using KelvGames.PublisherEvents;
 using KelvGames.Systems;
 using KelvGames.Systems.Inputs;
@@ -16,8 +15,9 @@ namespace KelvGames.ObjectToFill.Place;
 
 /// <summary>
 /// The placement engine: turns a touch on a box grid into one placed item (or, in take-out mode, one item taken
-/// out). It picks the layer, the footprint cells and the position, marks the cells and announces the placement;
-/// the pool then spawns the item and fills the grid. A refused touch shows a short ghost of the item.
+/// out). The grid fitter picks the layer and the footprint cells; the engine marks them, places the item at their
+/// centre and announces the placement; the pool then spawns the item and fills the grid. A refused touch shows a
+/// short ghost of the item.
 /// </summary>
 public sealed partial class ObjectSpawnManager : GameBehaviour
 {
@@ -85,6 +85,12 @@ public sealed partial class ObjectSpawnManager : GameBehaviour
     [NonSerialized]
     private ILevel? _currentLevel;
 
+    [NonSerialized]
+    private readonly GridFitter _fitter = new();
+
+    [NonSerialized]
+    private readonly BoxGridCells _cells = new();
+
     private RemoteConfigurationSystem? Remote => _remote is not null && IsAlive(_remote) ? _remote : _remote = Kelv.GetSystem<RemoteConfigurationSystem>();
 
     private LevelSystem? Levels => _levels is not null && IsAlive(_levels) ? _levels : _levels = Kelv.GetSystem<LevelSystem>();
@@ -139,6 +145,19 @@ public sealed partial class ObjectSpawnManager : GameBehaviour
             _input.OnUp -= ResetInputCount;
             _input = null;
         }
+    }
+
+    /// <summary>The fitting rules with this touch's input styles and level.</summary>
+    private GridFitter Fitter()
+    {
+        var remote = Remote;
+        _fitter.ImprovedInput = remote is { ImprovedInput: true };
+        _fitter.NewInput = remote is { NewInput: true };
+        _fitter.InputHelp = remote is { InputHelp: true };
+        _fitter.MakeUpLevel = IsMakeUpLevel;
+        _fitter.BonusLevel = IsBonusLevel;
+        _fitter.MakeUpLevelsActive = Levels is { IsMakeUpLevelsActive: true };
+        return _fitter;
     }
 
     private int RemainingCount(int id) => ObjectDataManager?.GetRemainingCount(id) ?? int.MaxValue;
@@ -208,44 +227,27 @@ public sealed partial class ObjectSpawnManager : GameBehaviour
 
         baseBoxGridGlobal = grid;
         hitPoint = e.HitPoint;
-        var (r, c) = grid.GetGridIndexes(hitPoint, nonDuplicatedPassedIndexes);
+        // With input help the last placement cell of this touch is the reference.
+        var fit = Fitter().Fit(_cells.Over(grid), data, grid.Transform.InverseTransformPoint(hitPoint), nonDuplicatedPassedIndexes, e.InputId != 0);
+        var (r, c) = (fit.Row, fit.Column);
         AddDistinct(passedIndexes, (r, c));
 
         var remaining = RemainingCount(objectID);
-        if (!FitsGrid(template, data, grid))
+        if (fit.Refusal == GridFitRefusal.FootprintTooBig)
+        {
+            WarnTooBig(template, data, grid);
+            Refuse(r, c, grid, remaining);
+            return;
+        }
+
+        Debug.Log(grid.Name);
+        if (!fit.Fits || remaining <= 0)
         {
             Refuse(r, c, grid, remaining);
             return;
         }
 
-        var z = AvailableZ(r, c, data, grid);
-        if (z == -1 || z >= grid.Layers || remaining <= 0)
-        {
-            Refuse(r, c, grid, remaining);
-            return;
-        }
-
-        // Only a touch on a placed item (or one of its faces) may stack; the floor never does.
-        if (z > 0 && e.InputId == 0)
-        {
-            Refuse(r, c, grid, remaining);
-            return;
-        }
-
-        if (!IsValidKind(data, grid))
-        {
-            Refuse(r, c, grid, remaining);
-            return;
-        }
-
-        var (rows, columns) = AvailableIndexes(r, c, z, data, grid);
-        if (rows.Count == 0 || columns.Count == 0 || rows.Contains(-1) || columns.Contains(-1)
-            || (!IsPlainBonusLevel && (grid.Cell(r, c, 0).isGridTargetted || remaining <= 0)))
-        {
-            Refuse(r, c, grid, remaining);
-            return;
-        }
-
+        var (rows, columns, z) = (fit.Rows!, fit.Columns!, fit.Layer);
         var layers = new List<int>(data.Height);
         var localPosition = FindPlacePositionAndSetTrue(rows, columns, z, data.Height, grid, layers);
         var record = new TransformData(localPosition, grid.Transform.Rotation, template.Transform.LocalScale);
@@ -303,232 +305,6 @@ public sealed partial class ObjectSpawnManager : GameBehaviour
         EventManager.Send(DespawnedObjectsGridEvent.Create(id));
         grid.Cell(r, c, 0).isGridTargetted = true;
         ClearOtherMarks(r, c, grid);
-    }
-
-    /// <summary>
-    /// The layer an item would stand on in column (r, c): the lowest free one, if the item's height fits above it.
-    /// Egg slots take single-cell items only; bonus levels keep everything on the floor.
-    /// </summary>
-    public int AvailableZ(int r, int c, ObjectData data, BaseBoxGrid grid)
-    {
-        Debug.Log(grid.Name);
-        if (grid.BoxType == BoxType.SingleEgg && !data.IsSingleCell)
-        {
-            return -1;
-        }
-
-        if (IsPlainBonusLevel)
-        {
-            return 0;
-        }
-
-        for (var i = 0; i < grid.Layers; i++)
-        {
-            if (!grid.Cell(r, c, i).isFilled)
-            {
-                return i + data.Height - 1 < grid.Layers ? i : -1;
-            }
-        }
-
-        return -1;
-    }
-
-    /// <summary>Single-cell kinds belong to egg slots, make-up desks and bonus levels; elsewhere they are refused.</summary>
-    public bool IsValidKind(ObjectData data, BaseBoxGrid grid) =>
-        IsMakeUpLevel || IsBonusLevel || grid.BoxType == BoxType.SingleEgg || !data.IsSingleCell;
-
-    /// <summary>
-    /// The rows and columns the footprint takes when touched at (r, c) on layer z. An empty list or one holding -1
-    /// means it does not fit.
-    /// </summary>
-    public (List<int> rows, List<int> columns) AvailableIndexes(int r, int c, int z, ObjectData data, BaseBoxGrid grid)
-    {
-        if (!grid.IsInRange((r, c)))
-        {
-            return (new List<int>(), new List<int>());
-        }
-
-        var remote = Remote;
-        var newInput = remote is { NewInput: true };
-        if (newInput || remote is { ImprovedInput: true })
-        {
-            var middle = MiddleInput(r, c, z, data, grid);
-            if (middle.rows.Count > 0)
-            {
-                return middle;
-            }
-        }
-
-        if (z > 0 && grid.Cell(r, c, z - 1).isFilled && grid.Cell(r, c, z - 1).ObjectGrid is { } below)
-        {
-            var bRows = below.widthCoordinates;
-            var bColumns = below.lengthCoordinates;
-            var maxRow = bRows.Max();
-            var maxColumn = bColumns.Max();
-            if (newInput && below.ObjectData is { } bData && bData.Width == data.Width && bData.Length == data.Length
-                && IsFreeAbove(below, grid))
-            {
-                return (new List<int>(bRows), new List<int>(bColumns));
-            }
-
-            if (grid.Cell(maxRow, maxColumn, z).ObjectGrid is null)
-            {
-                r = maxRow;
-                c = maxColumn;
-            }
-        }
-
-        return Quadrants(r, c, z, data, grid);
-    }
-
-    private (List<int> rows, List<int> columns) MiddleInput(int r, int c, int z, ObjectData data, BaseBoxGrid grid)
-    {
-        var w = data.Width;
-        var l = data.Length;
-        var cFrom = -(l / 2);
-        var cTo = l % 2 == 1 ? l / 2 : l / 2 - 1;
-        if (w % 2 == 1)
-        {
-            return Centred(r, c, z, -(w / 2), w / 2, cFrom, cTo, grid);
-        }
-
-        if (r == 0 || r == grid.Rows - 1)
-        {
-            return (new List<int>(), new List<int>());
-        }
-
-        var local = grid.Transform.InverseTransformPoint(hitPoint) with { Y = 0f };
-        var before = Vector3.Distance(local, grid.CellLocalPosition(r - 1, c, 0) with { Y = 0f });
-        var after = Vector3.Distance(local, grid.CellLocalPosition(r + 1, c, 0) with { Y = 0f });
-        if (before <= after)
-        {
-            var first = Centred(r, c, z, -(w / 2), w / 2 - 1, cFrom, cTo, grid);
-            return first.rows.Count > 0 ? first : Centred(r, c, z, 1 - w / 2, w / 2, cFrom, cTo, grid);
-        }
-
-        return Centred(r, c, z, 1 - w / 2, w / 2, cFrom, cTo, grid);
-    }
-
-    private static (List<int> rows, List<int> columns) Centred(int r, int c, int z, int rFrom, int rTo, int cFrom, int cTo, BaseBoxGrid grid)
-    {
-        for (var dr = rFrom; dr <= rTo; dr++)
-        {
-            for (var dc = cFrom; dc <= cTo; dc++)
-            {
-                var (row, column) = (r + dr, c + dc);
-                if (!grid.IsInRange((row, column)) || grid.Cell(row, column, z).isFilled
-                    || (z > 0 && !grid.Cell(row, column, z - 1).isFilled))
-                {
-                    return (new List<int>(), new List<int>());
-                }
-            }
-        }
-
-        var rows = new List<int>(rTo - rFrom + 1);
-        for (var dr = rFrom; dr <= rTo; dr++)
-        {
-            rows.Add(r + dr);
-        }
-
-        var columns = new List<int>(cTo - cFrom + 1);
-        for (var dc = cFrom; dc <= cTo; dc++)
-        {
-            columns.Add(c + dc);
-        }
-
-        return (rows, columns);
-    }
-
-    private static bool IsFreeAbove(ObjectGridDataContainer below, BaseBoxGrid grid)
-    {
-        var above = below.heightCoordinates.Max() + 1;
-        if (above >= grid.Layers)
-        {
-            return true;
-        }
-
-        foreach (var row in below.widthCoordinates)
-        {
-            foreach (var column in below.lengthCoordinates)
-            {
-                if (grid.Cell(row, column, above).isFilled)
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
-    }
-
-    /// <summary>Anchors the footprint at the touched cell as one of its four corners, in the order A, B, C, D.</summary>
-    private (List<int> rows, List<int> columns) Quadrants(int r, int c, int z, ObjectData data, BaseBoxGrid grid)
-    {
-        var w = data.Width;
-        var l = data.Length;
-        Span<(int r0, int c0, bool isB)> quadrants =
-        [
-            (r - w + 1, c - l + 1, false),
-            (r, c, true),
-            (r, c - l + 1, false),
-            (r - w + 1, c, false),
-        ];
-        foreach (var (r0, c0, isB) in quadrants)
-        {
-            var r1 = r0 + w - 1;
-            var c1 = c0 + l - 1;
-            var farRow = r0 == r ? r1 : r0;
-            var farColumn = c0 == c ? c1 : c0;
-            if (!grid.IsInRange((farRow, c)) || !grid.IsInRange((r, farColumn))
-                || grid.Cell(farRow, c, z).isFilled || grid.Cell(r, farColumn, z).isFilled
-                || !IsUnderFilled(r0, r1, c0, c1, z, isB && w == 1 && l == 1, grid))
-            {
-                continue;
-            }
-
-            var rows = new List<int>(w);
-            var columns = new List<int>(l);
-            for (var row = r0; row <= r1; row++)
-            {
-                for (var column = c0; column <= c1; column++)
-                {
-                    if (grid.Cell(row, column, z).isFilled)
-                    {
-                        rows.Add(-1);
-                        continue;
-                    }
-
-                    AddDistinct(rows, row);
-                    AddDistinct(columns, column);
-                }
-            }
-
-            return (rows, columns);
-        }
-
-        return (new List<int>(), new List<int>());
-    }
-
-    /// <summary>An item above the floor needs every cell under its footprint filled.</summary>
-    private static bool IsUnderFilled(int r0, int r1, int c0, int c1, int z, bool singleCellB, BaseBoxGrid grid)
-    {
-        if (z == 0 || singleCellB)
-        {
-            return true;
-        }
-
-        for (var row = r0; row <= r1; row++)
-        {
-            for (var column = c0; column <= c1; column++)
-            {
-                if (!grid.Cell(row, column, z - 1).isFilled)
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
     }
 
     /// <summary>Marks the footprint's cells and returns the local centre of its bottom layer.</summary>
