@@ -1,5 +1,4 @@
 using System.Numerics;
-using KelvGames.Content.Windows;
 using KelvGames.Economy.Currencies;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
@@ -10,7 +9,7 @@ namespace KelvGames.Content.Economy;
 
 /// <summary>
 /// The economy's designer data: the two currency assets, the heads-up gold counter, the key strip and the star
-/// bar of the playing screen, the reward roulette and the won window that holds it.
+/// bar of the playing screen, and the reward roulette that the won window holds.
 /// </summary>
 public static class EconomyTemplates
 {
@@ -20,13 +19,13 @@ public static class EconomyTemplates
     public const string RouletteName = "RewardRoulette";
     public const string ClaimButtonName = "ClaimButton";
     public const string GetButtonName = "GetButton";
-    public const string BlockerName = "Blocker";
 
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
+    // The bars' and the gold amounts' colours, which the won window shares.
+    public static readonly Color BarBack = new(0.16f, 0.17f, 0.22f, 0.9f);
+    public static readonly Color BarFill = new(1f, 0.78f, 0.16f);
+    public static readonly Color GoldText = new(1f, 0.86f, 0.3f);
+
     private static readonly Color PanelBack = new(0f, 0f, 0f, 0.45f);
-    private static readonly Color BarBack = new(0.16f, 0.17f, 0.22f, 0.9f);
-    private static readonly Color BarFill = new(1f, 0.78f, 0.16f);
-    private static readonly Color GoldText = new(1f, 0.86f, 0.3f);
     private static readonly Color ClaimGreen = new(0.25f, 0.72f, 0.3f);
     private static readonly Color GetBack = new(1f, 1f, 1f, 0.16f);
     private static readonly Color Needle = new(0.15f, 0.15f, 0.2f);
@@ -223,55 +222,6 @@ public static class EconomyTemplates
         panel.loopTime = 1.2f;
         panel.getButtonRect = get.GameObject.RectTransform;
         return panel;
-    }
-
-    /// <summary>
-    /// The won window on the reference canvas: dimmed background, title, three stars, the percentage on a filling
-    /// bar, the level's gold, and the reward roulette; a blocker on top swallows touches while it is on.
-    /// </summary>
-    public static GameWonWindow GameWonWindow(CurrencyData? gold = null)
-    {
-        var root = GameObject.CreateTemplate("GameWonWindow", ui: true);
-        root.AddComponent<Canvas>().SortingOrder = WindowTemplates.EndWindowSortingOrder;
-        root.AddComponent<CanvasGroup>().Alpha = 0f;
-        var window = root.AddComponent<GameWonWindow>();
-        var area = root.Transform;
-
-        Ui.Backdrop(WindowTemplates.BackgroundName, area, Dim);
-        var title = Ui.Label("LevelCompletedText", area, "Level Completed", 104f, Color.White, Place.Centre(new(1000f, 170f), new(0f, -720f)));
-
-        var holder = EconomyIcons.EmptyStar();
-        var reached = EconomyIcons.GoldStar();
-        var stars = new GameObject[3];
-        for (var i = 0; i < stars.Length; i++)
-        {
-            // The middle star stands bigger and higher.
-            var at = i == 1
-                ? Place.Centre(new(260f, 260f), new(0f, -520f))
-                : Place.Centre(new(200f, 200f), new((i - 1) * 260f, -480f));
-            var slot = Ui.Icon("WonStar" + (i + 1), area, at, holder);
-            var star = Ui.Icon("StarReached", slot.Transform, Place.Stretch, reached).GameObject;
-            star.SetActive(false);
-            stars[i] = star;
-        }
-
-        var bar = Ui.Image("ProgressBar", area, Place.Centre(new(780f, 80f), new(0f, -290f)), BarBack).Transform;
-        var fill = Ui.FillBar("ProgressFill", bar, BarFill, FillMethod.Horizontal);
-        var percentage = Ui.Label("PercentageText", bar, "0%", 60f, Color.White, Place.Centre(new(760f, 80f)));
-
-        var currency = Ui.Label("CurrencyText", area, "Get 0", 68f, GoldText, Place.At(0f, -170f));
-        var roulette = RoulettePanel(area, gold);
-        var blocker = Ui.Backdrop(BlockerName, area, Color.Clear).GameObject;
-
-        window.percentageText = percentage;
-        window.currencyText = currency;
-        window.stars = stars;
-        window.levelCompletedText = title;
-        window.fillImage = fill;
-        window.rewardRoulettePanel = roulette;
-        window.blockerObject = blocker;
-        root.SetActive(false);
-        return window;
     }
 
     private static Color32 SegmentColour(float multiplier) => multiplier switch

@@ -1,6 +1,7 @@
 using System.Numerics;
 using KelvGames.Content.Ads;
 using KelvGames.Content.Economy;
+using KelvGames.Economy.Currencies;
 using KelvGames.Engine;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
@@ -50,6 +51,7 @@ public static class WindowTemplates
     public const float CornerButtonSize = 150f;
 
     private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color WonDim = new(0f, 0f, 0f, 0.7f);
     private static readonly Color Panel = new(0.98f, 0.96f, 0.92f);
     private static readonly Color Ink = new(0.2f, 0.2f, 0.25f);
     private static readonly Color ToastBack = new(0.1f, 0.1f, 0.12f, 0.85f);
@@ -64,7 +66,7 @@ public static class WindowTemplates
     [
         MainMenu(),
         GamePlay(),
-        EconomyTemplates.GameWonWindow(),
+        GameWonWindow(),
         GameFailed(),
         Titled<GroceryShopWindow>("GroceryShopWindow", EndWindowSortingOrder, "Grocery Shop", dimmed: true),
         HeadsUpCanvas(),
@@ -165,6 +167,55 @@ public static class WindowTemplates
         Ui.Label("RetryText", retry.Transform, "Retry", 80f, Color.White, Place.Stretch);
 
         window.blockerObject = Blocker(root.Transform);
+        return window;
+    }
+
+    /// <summary>
+    /// The won window on the reference canvas: dimmed background, title, three stars, the percentage on a filling
+    /// bar, the level's gold, and the reward roulette; a blocker on top swallows touches while it is on.
+    /// </summary>
+    public static GameWonWindow GameWonWindow(CurrencyData? gold = null)
+    {
+        var root = GameObject.CreateTemplate("GameWonWindow", ui: true);
+        root.AddComponent<Canvas>().SortingOrder = EndWindowSortingOrder;
+        root.AddComponent<CanvasGroup>().Alpha = 0f;
+        var window = root.AddComponent<GameWonWindow>();
+        var area = root.Transform;
+
+        Ui.Backdrop(BackgroundName, area, WonDim);
+        var title = Ui.Label("LevelCompletedText", area, "Level Completed", 104f, Color.White, Place.Centre(new(1000f, 170f), new(0f, -720f)));
+
+        var holder = EconomyIcons.EmptyStar();
+        var reached = EconomyIcons.GoldStar();
+        var stars = new GameObject[3];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            // The middle star stands bigger and higher.
+            var at = i == 1
+                ? Place.Centre(new(260f, 260f), new(0f, -520f))
+                : Place.Centre(new(200f, 200f), new((i - 1) * 260f, -480f));
+            var slot = Ui.Icon("WonStar" + (i + 1), area, at, holder);
+            var star = Ui.Icon("StarReached", slot.Transform, Place.Stretch, reached).GameObject;
+            star.SetActive(false);
+            stars[i] = star;
+        }
+
+        var bar = Ui.Image("ProgressBar", area, Place.Centre(new(780f, 80f), new(0f, -290f)), EconomyTemplates.BarBack).Transform;
+        var fill = Ui.FillBar("ProgressFill", bar, EconomyTemplates.BarFill, FillMethod.Horizontal);
+        var percentage = Ui.Label("PercentageText", bar, "0%", 60f, Color.White, Place.Centre(new(760f, 80f)));
+
+        var currency = Ui.Label("CurrencyText", area, "Get 0", 68f, EconomyTemplates.GoldText, Place.At(0f, -170f));
+        var roulette = EconomyTemplates.RoulettePanel(area, gold);
+        var blocker = Ui.Backdrop(BlockerName, area, Color.Clear).GameObject;
+
+        window.percentageText = percentage;
+        window.currencyText = currency;
+        window.stars = stars;
+        window.levelCompletedText = title;
+        window.fillImage = fill;
+        window.rewardRoulettePanel = roulette;
+        window.blockerObject = blocker;
+        root.SetActive(false);
         return window;
     }
 
