@@ -1,4 +1,6 @@
 using KelvGames.Content.Boxes;
+using KelvGames.Content.Economy;
+using KelvGames.Economy.Currencies;
 using KelvGames.Engine;
 using KelvGames.Fridge.Boxes;
 
@@ -74,5 +76,49 @@ public class DesignerDataTests
         Assert.Equal($"Box sizes '{path}': the file is missing; the built-in sizes are used.", Assert.Single(table.Refused));
         Assert.True(table.TryGet(BoxType.Big, out var big));
         Assert.Equal((6, 6, 4), big);
+    }
+
+    [Fact]
+    public void The_shipped_currencies_are_read_whole_gold_in_short_form_and_keys_in_full()
+    {
+        using var host = new HeadlessHost();
+        var table = CurrencyTable.Load(Shipped(CurrencyTable.DefaultRelativePath));
+
+        Assert.Empty(table.Refused);
+        var gold = table.Create(CurrencyData.Gold);
+        var keys = table.Create(CurrencyData.Keys);
+        Assert.Equal((true, true, string.Empty, true), (gold.willAbbrivate, gold.willFormat, gold.specialFormat, gold.willTrackFlow));
+        Assert.Equal((false, true, string.Empty, true), (keys.willAbbrivate, keys.willFormat, keys.specialFormat, keys.willTrackFlow));
+        Assert.NotNull(gold.icon);
+        Assert.NotNull(keys.icon);
+    }
+
+    /// <summary>
+    /// Gold's entry is <paramref name="gold"/>; its good fields are taken (all unlike the built-in ones) and its bad
+    /// one keeps the built-in value (short form, separators, no special format, flights on).
+    /// </summary>
+    [Theory]
+    [InlineData("""{"key":"GOLD","abbreviate":"yes","format":false,"specialFormat":"{0} g","trackFlow":false}""",
+        "entry 0 ('GOLD'): \"abbreviate\" must be true or false; the built-in value is kept.", true, false, "{0} g", false)]
+    [InlineData("""{"key":"GOLD","abbreviate":false,"format":1,"specialFormat":"{0} g","trackFlow":false}""",
+        "entry 0 ('GOLD'): \"format\" must be true or false", false, true, "{0} g", false)]
+    [InlineData("""{"key":"GOLD","abbreviate":false,"format":false,"specialFormat":"{1} g","trackFlow":false}""",
+        "entry 0 ('GOLD'): \"specialFormat\" '{1} g' is not a format whose one placeholder is {0}", false, false, "", false)]
+    [InlineData("""{"key":"GOLD","abbreviate":false,"format":false,"specialFormat":"{0} g"}""",
+        "entry 0 ('GOLD'): \"trackFlow\" must be true or false", false, false, "{0} g", true)]
+    [InlineData("""{"key":"COINS","abbreviate":false,"format":false,"specialFormat":"{0} g","trackFlow":false}""",
+        "entry 0 ('COINS'): \"key\" is not one of the game's currencies (GOLD, KEY); the entry is left out.", true, true, "", true)]
+    public void A_bad_currency_field_is_refused_naming_it_and_keeps_the_built_in_value(
+        string gold, string message, bool abbreviate, bool format, string special, bool trackFlow)
+    {
+        using var host = new HeadlessHost();
+        var json = "{\"currencies\":[" + gold + ",{\"key\":\"KEY\",\"abbreviate\":true,\"format\":false,\"specialFormat\":\"\",\"trackFlow\":false}]}";
+        var table = CurrencyTable.Parse(json, "test.json");
+
+        Assert.Contains(table.Refused, line => line.StartsWith("Currencies 'test.json'", StringComparison.Ordinal) && line.Contains(message, StringComparison.Ordinal));
+        Assert.True(host.Log.Contains(LogLevel.Error, message));
+        var asset = table.Create(CurrencyData.Gold);
+        Assert.Equal((abbreviate, format, special, trackFlow), (asset.willAbbrivate, asset.willFormat, asset.specialFormat, asset.willTrackFlow));
+        Assert.True(table.Create(CurrencyData.Keys).willAbbrivate);
     }
 }

@@ -40,23 +40,11 @@ public static class EconomyTemplates
         new(45f, 75f, 2f),
     ];
 
-    public static CurrencyData Gold() => new()
-    {
-        key = CurrencyData.Gold,
-        icon = EconomyIcons.Coin(),
-        willAbbrivate = true,
-        willFormat = true,
-        willTrackFlow = true,
-    };
+    /// <summary>A new gold asset, as the currency table sets it.</summary>
+    public static CurrencyData Gold() => CurrencyTable.Shipped.Create(CurrencyData.Gold);
 
-    public static CurrencyData Keys() => new()
-    {
-        key = CurrencyData.Keys,
-        icon = EconomyIcons.Key(),
-        willAbbrivate = false,
-        willFormat = true,
-        willTrackFlow = true,
-    };
+    /// <summary>A new key asset, as the currency table sets it.</summary>
+    public static CurrencyData Keys() => CurrencyTable.Shipped.Create(CurrencyData.Keys);
 
     /// <summary>Both currency assets, gold first.</summary>
     public static List<CurrencyData> Currencies() => [Gold(), Keys()];
