@@ -121,4 +121,47 @@ public class DesignerDataTests
         Assert.Equal((abbreviate, format, special, trackFlow), (asset.willAbbrivate, asset.willFormat, asset.specialFormat, asset.willTrackFlow));
         Assert.True(table.Create(CurrencyData.Keys).willAbbrivate);
     }
+
+    private static readonly (float, float, float)[] BuiltInDial = [(-75f, -45f, 2f), (-45f, -15f, 3f), (-15f, 15f, 5f), (15f, 45f, 3f), (45f, 75f, 2f)];
+
+    private static (float, float, float)[] Dial(RouletteTable table) => table.Segments().Select(s => (s.Min, s.Max, s.Multiplier)).ToArray();
+
+    [Fact]
+    public void The_shipped_roulette_is_read_whole_and_a_good_file_gives_its_own_dial()
+    {
+        var shipped = RouletteTable.Load(Shipped(RouletteTable.DefaultRelativePath));
+        Assert.Empty(shipped.Refused);
+        Assert.Equal(BuiltInDial, Dial(shipped));
+
+        var own = RouletteTable.Parse("""{"segments":[{"min":-90,"max":0,"multiplier":1.5},{"min":10,"max":90,"multiplier":4}]}""");
+        Assert.Empty(own.Refused);
+        Assert.Equal([(-90f, 0f, 1.5f), (10f, 90f, 4f)], Dial(own));
+    }
+
+    [Theory]
+    [InlineData("""{"min":-15,"max":-45,"multiplier":3}""", "segment 1: \"max\" must be above \"min\"; the built-in segments are used.")]
+    [InlineData("""{"min":-60,"max":-15,"multiplier":3}""", "segment 1: \"min\" must not be below the previous segment's \"max\"")]
+    [InlineData("""{"min":-45,"max":-15,"multiplier":0}""", "segment 1: \"multiplier\" must be above 0")]
+    [InlineData("""{"min":-45,"max":120,"multiplier":3}""", "segment 1: \"min\" and \"max\" must lie from -90 to 90 degrees")]
+    [InlineData("""{"min":-45,"max":-15,"multiplier":"3"}""", "segment 1: \"multiplier\" must be a number")]
+    [InlineData("""{"min":-45,"multiplier":3}""", "segment 1: \"max\" must be a number")]
+    public void A_bad_roulette_segment_is_refused_naming_the_field_and_the_built_in_dial_is_used(string second, string message)
+    {
+        using var host = new HeadlessHost();
+        var json = "{\"segments\":[{\"min\":-90,\"max\":-45,\"multiplier\":4}," + second + "]}";
+        var table = RouletteTable.Parse(json, "test.json");
+
+        Assert.StartsWith("Roulette 'test.json', " + message, Assert.Single(table.Refused), StringComparison.Ordinal);
+        Assert.True(host.Log.Contains(LogLevel.Error, message));
+        Assert.Equal(BuiltInDial, Dial(table));
+    }
+
+    [Fact]
+    public void An_empty_roulette_uses_the_built_in_dial()
+    {
+        var table = RouletteTable.Parse("""{"segments":[]}""", "test.json");
+
+        Assert.Equal("Roulette 'test.json': the \"segments\" list is empty; the built-in segments are used.", Assert.Single(table.Refused));
+        Assert.Equal(BuiltInDial, Dial(table));
+    }
 }

@@ -31,14 +31,7 @@ public static class EconomyTemplates
     private static readonly Color Needle = new(0.15f, 0.15f, 0.2f);
 
     /// <summary>The roulette's segments along the sweep, from the left end to the right end of the dial.</summary>
-    public static AngleMultiplierData[] Segments() =>
-    [
-        new(-75f, -45f, 2f),
-        new(-45f, -15f, 3f),
-        new(-15f, 15f, 5f),
-        new(15f, 45f, 3f),
-        new(45f, 75f, 2f),
-    ];
+    public static AngleMultiplierData[] Segments() => RouletteTable.Shipped.Segments();
 
     /// <summary>A new gold asset, as the currency table sets it.</summary>
     public static CurrencyData Gold() => CurrencyTable.Shipped.Create(CurrencyData.Gold);
