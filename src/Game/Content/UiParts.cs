@@ -1,36 +1,18 @@
 using System.Numerics;
-using KelvGames.Content.Sounds;
 using KelvGames.Engine;
 using KelvGames.Systems.Sounds;
 
 namespace KelvGames.Content;
 
-/// <summary>Small builders the interface templates share.</summary>
+/// <summary>The older shorthand of <see cref="Ui"/>, still used by the advertisement placeholders.</summary>
 public static class UiParts
 {
     /// <summary>A centred, non-blocking text of the given size and colour.</summary>
-    public static Text Label(string name, Transform parent, string value, Vector2 anchoredPosition, float size, Color color)
-    {
-        var go = GameObject.CreateUi(name, parent);
-        var rect = go.RectTransform!;
-        rect.SizeDelta = new Vector2(900f, size * 1.6f);
-        rect.AnchoredPosition = anchoredPosition;
-        var text = go.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAlignment.MiddleCenter;
-        text.RaycastTarget = false;
-        return text;
-    }
+    public static Text Label(string name, Transform parent, string value, Vector2 anchoredPosition, float size, Color color) =>
+        Ui.Label(name, parent, value, size, color, Place.At(anchoredPosition.X, anchoredPosition.Y));
 
     /// <summary>Gives a control the interface's click sound, played each time it is clicked.</summary>
-    public static UiSoundComponent ClickSound(GameObject control)
-    {
-        var component = control.AddComponent<UiSoundComponent>();
-        component.sound = SoundLibrary.CreateSound(SoundType.ButtonClick);
-        return component;
-    }
+    public static UiSoundComponent ClickSound(GameObject control) => Ui.ClickSound(control);
 
     /// <summary>Makes a rectangle fill its parent.</summary>
     public static void Stretch(RectTransform rect)

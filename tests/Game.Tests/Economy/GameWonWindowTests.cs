@@ -1,4 +1,5 @@
 using KelvGames.Content.Economy;
+using KelvGames.Content.Windows;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
 using KelvGames.Events;
@@ -190,7 +191,7 @@ public class GameWonWindowTests
     {
         Kelv.GetSystem<StarSystem>()!.currentProgressInLevel = progress;
         var windows = Kelv.GetSystem<WindowSystem>()!;
-        var window = windows.ForceGet(EconomyTemplates.GameWonWindow())!;
+        var window = windows.ForceGet(WindowTemplates.GameWonWindow())!;
         window.Show();
         return window;
     }

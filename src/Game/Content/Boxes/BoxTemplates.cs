@@ -23,21 +23,16 @@ public static class BoxTemplates
     private static readonly Color TrayColor = new(0.82f, 0.9f, 0.96f, 0.55f);
     private static readonly Color RimColor = new(0.62f, 0.78f, 0.9f);
 
-    /// <summary>Columns (x), rows (z) and layers (y) of each kind; the egg root's cells are its slots.</summary>
+    /// <summary>
+    /// Columns (x), rows (z) and layers (y) of each kind, from the box size table; the egg root's cells are its slots
+    /// and a bottle has none.
+    /// </summary>
     public static (int columns, int rows, int layers) SizeOf(BoxType type) => type switch
     {
-        BoxType.Big => (6, 6, 4),
-        BoxType.BigSmall => (6, 4, 3),
-        BoxType.Mid => (4, 4, 3),
-        BoxType.MidSmall => (4, 3, 3),
-        BoxType.Small1 => (3, 3, 2),
-        BoxType.Small2 => (4, 2, 2),
-        BoxType.SmallTall => (2, 2, 4),
         BoxType.Bottle => (0, 0, 0),
         BoxType.Egg => (0, 0, 0),
         BoxType.SingleEgg => (1, 1, 1),
-        BoxType.DoorSmallTall => (3, 2, 4),
-        BoxType.DoorSmall => (3, 2, 2),
+        _ when BoxSizeTable.Shipped.TryGet(type, out var size) => size,
         _ => (-1, -1, -1),
     };
 

@@ -1,17 +1,15 @@
 using System.Numerics;
-using KelvGames.Content.Windows;
 using KelvGames.Economy.Currencies;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
-using static KelvGames.Content.UiParts;
 
 namespace KelvGames.Content.Economy;
 
 /// <summary>
 /// The economy's designer data: the two currency assets, the heads-up gold counter, the key strip and the star
-/// bar of the playing screen, the reward roulette and the won window that holds it.
+/// bar of the playing screen, and the reward roulette that the won window holds.
 /// </summary>
 public static class EconomyTemplates
 {
@@ -21,44 +19,25 @@ public static class EconomyTemplates
     public const string RouletteName = "RewardRoulette";
     public const string ClaimButtonName = "ClaimButton";
     public const string GetButtonName = "GetButton";
-    public const string BlockerName = "Blocker";
 
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
+    // The bars' and the gold amounts' colours, which the won window shares.
+    public static readonly Color BarBack = new(0.16f, 0.17f, 0.22f, 0.9f);
+    public static readonly Color BarFill = new(1f, 0.78f, 0.16f);
+    public static readonly Color GoldText = new(1f, 0.86f, 0.3f);
+
     private static readonly Color PanelBack = new(0f, 0f, 0f, 0.45f);
-    private static readonly Color BarBack = new(0.16f, 0.17f, 0.22f, 0.9f);
-    private static readonly Color BarFill = new(1f, 0.78f, 0.16f);
-    private static readonly Color GoldText = new(1f, 0.86f, 0.3f);
     private static readonly Color ClaimGreen = new(0.25f, 0.72f, 0.3f);
     private static readonly Color GetBack = new(1f, 1f, 1f, 0.16f);
     private static readonly Color Needle = new(0.15f, 0.15f, 0.2f);
 
     /// <summary>The roulette's segments along the sweep, from the left end to the right end of the dial.</summary>
-    public static AngleMultiplierData[] Segments() =>
-    [
-        new(-75f, -45f, 2f),
-        new(-45f, -15f, 3f),
-        new(-15f, 15f, 5f),
-        new(15f, 45f, 3f),
-        new(45f, 75f, 2f),
-    ];
+    public static AngleMultiplierData[] Segments() => RouletteTable.Shipped.Segments();
 
-    public static CurrencyData Gold() => new()
-    {
-        key = CurrencyData.Gold,
-        icon = EconomyIcons.Coin(),
-        willAbbrivate = true,
-        willFormat = true,
-        willTrackFlow = true,
-    };
+    /// <summary>A new gold asset, as the currency table sets it.</summary>
+    public static CurrencyData Gold() => CurrencyTable.Shipped.Create(CurrencyData.Gold);
 
-    public static CurrencyData Keys() => new()
-    {
-        key = CurrencyData.Keys,
-        icon = EconomyIcons.Key(),
-        willAbbrivate = false,
-        willFormat = true,
-        willTrackFlow = true,
-    };
+    /// <summary>A new key asset, as the currency table sets it.</summary>
+    public static CurrencyData Keys() => CurrencyTable.Shipped.Create(CurrencyData.Keys);
 
     /// <summary>Both currency assets, gold first.</summary>
     public static List<CurrencyData> Currencies() => [Gold(), Keys()];
@@ -84,48 +63,20 @@ public static class EconomyTemplates
     public static CurrencyPanelHandler GoldPanel(Transform parent, CurrencyData? gold = null)
     {
         gold ??= Find(CurrencyData.Gold);
-        var root = GameObject.CreateUi(GoldPanelName, parent);
+        var root = Ui.Rect(GoldPanelName, parent, Place.Pin(Place.TopRight, new(400f, 130f), new(-40f, 60f)));
         root.SetActive(false);
-        var rect = root.RectTransform!;
-        rect.AnchorMin = new Vector2(1f, 0f);
-        rect.AnchorMax = new Vector2(1f, 0f);
-        rect.Pivot = new Vector2(1f, 0f);
-        rect.SizeDelta = new Vector2(400f, 130f);
-        rect.AnchoredPosition = new Vector2(-40f, 60f);
         root.AddComponent<CanvasGroup>();
 
-        var bar = GameObject.CreateUi("GoldBar", root.Transform);
-        Stretch(bar.RectTransform!);
-        var barImage = bar.AddComponent<Image>();
-        barImage.Color = PanelBack;
-        barImage.RaycastTarget = false;
-
-        var icon = GameObject.CreateUi("GoldIcon", root.Transform);
-        var iconRect = icon.RectTransform!;
-        iconRect.AnchorMin = new Vector2(0f, 0.5f);
-        iconRect.AnchorMax = new Vector2(0f, 0.5f);
-        iconRect.Pivot = new Vector2(0f, 0.5f);
-        iconRect.SizeDelta = new Vector2(116f, 116f);
-        iconRect.AnchoredPosition = new Vector2(8f, 0f);
-        var iconImage = icon.AddComponent<Image>();
-        iconImage.Sprite = gold?.icon;
-        iconImage.PreserveAspect = true;
-        iconImage.RaycastTarget = false;
-
-        var text = Label("GoldText", root.Transform, "0", Vector2.Zero, 68f, Color.White);
-        var textRect = text.RectTransform;
-        textRect.AnchorMin = new Vector2(1f, 0.5f);
-        textRect.AnchorMax = new Vector2(1f, 0.5f);
-        textRect.Pivot = new Vector2(1f, 0.5f);
-        textRect.SizeDelta = new Vector2(250f, 110f);
-        textRect.AnchoredPosition = new Vector2(-24f, 0f);
+        var bar = Ui.Image("GoldBar", root.Transform, Place.Stretch, PanelBack);
+        var icon = Ui.Icon("GoldIcon", root.Transform, Place.Pin(Place.Left, new(116f, 116f), new(8f, 0f)), gold?.icon, preserveAspect: true);
+        var text = Ui.Label("GoldText", root.Transform, "0", 68f, Color.White, Place.Pin(Place.Right, new(250f, 110f), new(-24f, 0f)));
         text.Alignment = TextAlignment.MiddleRight;
 
         var panel = root.AddComponent<CurrencyPanelHandler>();
         panel.currencyData = gold;
         panel.currencyText = text;
-        panel.currencyImage = iconImage;
-        panel.barfillImage = barImage;
+        panel.currencyImage = icon;
+        panel.barfillImage = bar;
         root.SetActive(true);
         return panel;
     }
@@ -134,33 +85,17 @@ public static class EconomyTemplates
     public static KeyPanelHandler KeyPanel(Transform parent, CurrencyData? keys = null)
     {
         keys ??= Find(CurrencyData.Keys);
-        var root = GameObject.CreateUi(KeyPanelName, parent);
+        var hidden = KeyPanelHandler.HiddenX;
+        var root = Ui.Rect(KeyPanelName, parent, Place.Pin(Place.TopRight, new(hidden, 110f), new(hidden, 220f)));
         root.SetActive(false);
-        var rect = root.RectTransform!;
-        rect.AnchorMin = new Vector2(1f, 0f);
-        rect.AnchorMax = new Vector2(1f, 0f);
-        rect.Pivot = new Vector2(1f, 0f);
-        rect.SizeDelta = new Vector2(KeyPanelHandler.HiddenX, 110f);
-        rect.AnchoredPosition = new Vector2(KeyPanelHandler.HiddenX, 220f);
-        var back = root.AddComponent<Image>();
-        back.Color = PanelBack;
-        back.RaycastTarget = false;
+        Ui.Paint(root, PanelBack);
 
         var empty = EconomyIcons.EmptyKeySlot();
         var slots = new Image[KeyPanelHandler.SlotCount];
         for (var i = 0; i < slots.Length; i++)
         {
-            var slot = GameObject.CreateUi("KeySlot" + (i + 1), root.Transform);
-            var slotRect = slot.RectTransform!;
-            slotRect.AnchorMin = new Vector2(0f, 0.5f);
-            slotRect.AnchorMax = new Vector2(0f, 0.5f);
-            slotRect.SizeDelta = new Vector2(90f, 90f);
-            slotRect.AnchoredPosition = new Vector2(55f + (i * 95f), 0f);
-            var image = slot.AddComponent<Image>();
-            image.Sprite = empty;
-            image.PreserveAspect = true;
-            image.RaycastTarget = false;
-            slots[i] = image;
+            var at = Place.Around(Place.Left, new(90f, 90f), new(55f + (i * 95f), 0f));
+            slots[i] = Ui.Icon("KeySlot" + (i + 1), root.Transform, at, empty, preserveAspect: true);
         }
 
         var panel = root.AddComponent<KeyPanelHandler>();
@@ -176,64 +111,31 @@ public static class EconomyTemplates
     /// <summary>The in-level star bar for the left edge of the playing screen: a bar filled from the bottom with three stars on it.</summary>
     public static InGameStarPanel StarBar(Transform parent)
     {
-        var root = GameObject.CreateUi(StarBarName, parent);
-        root.SetActive(false);
-        var rect = root.RectTransform!;
-        rect.AnchorMin = new Vector2(0f, 0.5f);
-        rect.AnchorMax = new Vector2(0f, 0.5f);
-        rect.Pivot = new Vector2(0f, 0.5f);
-        rect.SizeDelta = new Vector2(140f, 760f);
         var closed = new Vector2(-220f, -80f);
         var opened = new Vector2(24f, -80f);
         // Laid out closed: the bar slides in when the playing screen comes up with play.
-        rect.AnchoredPosition = closed;
+        var root = Ui.Rect(StarBarName, parent, Place.Pin(Place.Left, new(140f, 760f), closed));
+        root.SetActive(false);
 
-        var back = GameObject.CreateUi("BarBack", root.Transform);
-        var backRect = back.RectTransform!;
-        backRect.SizeDelta = new Vector2(54f, 680f);
-        var backImage = back.AddComponent<Image>();
-        backImage.Color = BarBack;
-        backImage.RaycastTarget = false;
-
-        var fill = GameObject.CreateUi("BarFill", back.Transform);
-        Stretch(fill.RectTransform!);
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.Color = BarFill;
-        fillImage.Type = ImageType.Filled;
-        fillImage.FillMethod = FillMethod.Vertical;
-        fillImage.FillOrigin = 0;
-        fillImage.FillAmount = 0f;
-        fillImage.RaycastTarget = false;
-
-        var glow = GameObject.CreateUi("FillGlow", back.Transform);
-        var glowRect = BottomAnchored(glow.RectTransform!, new Vector2(96f, 36f));
-        var glowImage = glow.AddComponent<Image>();
-        glowImage.Color = new Color(1f, 0.95f, 0.6f, 0.8f);
-        glowImage.RaycastTarget = false;
-        glow.SetActive(false);
+        var back = Ui.Image("BarBack", root.Transform, Place.Centre(new(54f, 680f)), BarBack).GameObject;
+        var fill = Ui.FillBar("BarFill", back.Transform, BarFill, FillMethod.Vertical);
+        var glow = Ui.Image("FillGlow", back.Transform, Place.Around(Place.Bottom, new(96f, 36f)), new Color(1f, 0.95f, 0.6f, 0.8f));
+        glow.GameObject.SetActive(false);
 
         var holder = EconomyIcons.EmptyStar();
         var gold = EconomyIcons.GoldStar();
         var stars = new Star[3];
         for (var i = 0; i < stars.Length; i++)
         {
-            var starObject = GameObject.CreateUi("BarStar" + (i + 1), back.Transform);
-            var starRect = BottomAnchored(starObject.RectTransform!, new Vector2(110f, 110f));
-            var holderImage = starObject.AddComponent<Image>();
-            holderImage.Sprite = holder;
-            holderImage.RaycastTarget = false;
+            var starRect = Ui.Icon("BarStar" + (i + 1), back.Transform, Place.Around(Place.Bottom, new(110f, 110f)), holder).RectTransform;
+            var reached = Ui.Icon("StarImage", starRect, Place.Stretch, gold);
+            reached.Enabled = false;
 
-            var reached = GameObject.CreateUi("StarImage", starObject.Transform);
-            Stretch(reached.RectTransform!);
-            var reachedImage = reached.AddComponent<Image>();
-            reachedImage.Sprite = gold;
-            reachedImage.RaycastTarget = false;
-            reachedImage.Enabled = false;
-
+            var starObject = starRect.GameObject;
             var handler = starObject.AddComponent<ScaleStarAnimationHandler>();
             handler.scalableRect = starRect;
             handler.vibrationRect = starRect;
-            handler.starImage = reachedImage;
+            handler.starImage = reached;
             handler.scaleUpMultiplier = 1.4f;
             handler.scaleUpTime = 0.25f;
             handler.scaleDownTime = 0.25f;
@@ -244,12 +146,12 @@ public static class EconomyTemplates
 
         var panel = root.AddComponent<InGameStarPanel>();
         panel.stars = stars;
-        panel.rect = rect;
+        panel.rect = root.RectTransform!;
         panel.closedAnchoredPosition = closed;
         panel.openedAnchoredPosition = opened;
-        panel.fillableImage = fillImage;
-        panel.particleSystemTransform = glowRect;
-        panel.particleSystem = glow;
+        panel.fillableImage = fill;
+        panel.particleSystemTransform = glow.RectTransform;
+        panel.particleSystem = glow.GameObject;
         root.SetActive(true);
         return panel;
     }
@@ -261,173 +163,46 @@ public static class EconomyTemplates
     public static RewardRoluettePanel RoulettePanel(Transform parent, CurrencyData? gold = null)
     {
         gold ??= Find(CurrencyData.Gold);
-        var root = GameObject.CreateUi(RouletteName, parent);
+        var root = Ui.Rect(RouletteName, parent, Place.Centre(new(900f, 860f), new(0f, 300f)));
         root.SetActive(false);
-        var rect = root.RectTransform!;
-        rect.SizeDelta = new Vector2(900f, 860f);
-        rect.AnchoredPosition = new Vector2(0f, 300f);
         root.AddComponent<CanvasGroup>().Alpha = 0f;
         var panel = root.AddComponent<RewardRoluettePanel>();
 
         var segments = Segments();
-        var gauge = GameObject.CreateUi("Gauge", root.Transform);
-        var gaugeRect = gauge.RectTransform!;
-        gaugeRect.SizeDelta = new Vector2(800f, 400f);
-        gaugeRect.AnchoredPosition = new Vector2(0f, -200f);
-        var dial = gauge.AddComponent<Image>();
-        dial.Sprite = EconomyIcons.Dial(segments.Select(s => (s.Min, s.Max, SegmentColour(s.Multiplier))).ToList());
-        dial.RaycastTarget = false;
+        var dial = EconomyIcons.Dial(segments.Select(s => (s.Min, s.Max, SegmentColour(s.Multiplier))).ToList());
+        var gauge = Ui.Icon("Gauge", root.Transform, Place.Centre(new(800f, 400f), new(0f, -200f)), dial).GameObject;
         foreach (var s in segments)
         {
             // Each wedge's multiplier, two thirds of the way out along its middle.
             var middle = (s.Min + s.Max) * 0.5f * MathF.PI / 180f;
             var at = new Vector2(MathF.Sin(middle) * 270f, 200f - (MathF.Cos(middle) * 270f));
-            var label = Label("Segment" + s.Multiplier + "x", gauge.Transform, s.Multiplier + "x", at, 56f, Color.White);
-            label.RectTransform.SizeDelta = new Vector2(140f, 80f);
+            Ui.Label("Segment" + s.Multiplier + "x", gauge.Transform, s.Multiplier + "x", 56f, Color.White, Place.Centre(new(140f, 80f), at));
         }
 
-        var pivot = GameObject.CreateUi("Needle", gauge.Transform);
-        var pivotRect = pivot.RectTransform!;
-        pivotRect.Pivot = new Vector2(0.5f, 1f);
-        pivotRect.SizeDelta = new Vector2(24f, 330f);
-        pivotRect.AnchoredPosition = new Vector2(0f, 200f);
-        var needle = pivot.AddComponent<Image>();
-        needle.Color = Needle;
-        needle.RaycastTarget = false;
-        var hub = GameObject.CreateUi("NeedleHub", gauge.Transform);
-        var hubRect = hub.RectTransform!;
-        hubRect.SizeDelta = new Vector2(70f, 70f);
-        hubRect.AnchoredPosition = new Vector2(0f, 200f);
-        var hubImage = hub.AddComponent<Image>();
-        hubImage.Sprite = EconomyIcons.Coin();
-        hubImage.RaycastTarget = false;
+        var needle = Ui.Image("Needle", gauge.Transform, Place.Centre(new(24f, 330f), new(0f, 200f)).WithPivot(Place.Bottom), Needle);
+        Ui.Icon("NeedleHub", gauge.Transform, Place.Centre(new(70f, 70f), new(0f, 200f)), EconomyIcons.Coin());
 
-        var claim = GameObject.CreateUi(ClaimButtonName, root.Transform);
-        var claimRect = claim.RectTransform!;
-        claimRect.SizeDelta = new Vector2(600f, 190f);
-        claimRect.AnchoredPosition = new Vector2(0f, 120f);
-        claim.AddComponent<Image>().Color = ClaimGreen;
-        var claimButton = claim.AddComponent<Button>();
-        claimButton.OnClick.AddListener(panel._OnClaimButtonClicked);
-        ClickSound(claim);
-        var claimText = Label("ClaimText", claim.Transform, "CLAIM 5X", new Vector2(0f, -32f), 76f, Color.White);
-        claimText.RectTransform.SizeDelta = new Vector2(580f, 100f);
-        var claimAmount = Label("ClaimAmount", claim.Transform, " +0", new Vector2(0f, 48f), 56f, GoldText);
-        claimAmount.RectTransform.SizeDelta = new Vector2(580f, 80f);
+        var claim = Ui.Button(ClaimButtonName, root.Transform, Place.Centre(new(600f, 190f), new(0f, 120f)), ClaimGreen, panel._OnClaimButtonClicked);
+        var claimText = Ui.Label("ClaimText", claim.Transform, "CLAIM 5X", 76f, Color.White, Place.Centre(new(580f, 100f), new(0f, -32f)));
+        var claimAmount = Ui.Label("ClaimAmount", claim.Transform, " +0", 56f, GoldText, Place.Centre(new(580f, 80f), new(0f, 48f)));
 
-        var get = GameObject.CreateUi(GetButtonName, root.Transform);
-        var getRect = get.RectTransform!;
-        getRect.SizeDelta = new Vector2(440f, 130f);
-        getRect.AnchoredPosition = new Vector2(0f, 320f);
-        get.AddComponent<Image>().Color = GetBack;
-        var getButton = get.AddComponent<Button>();
-        getButton.OnClick.AddListener(panel._OnGetButtonClicked);
-        ClickSound(get);
-        var getText = Label("GetText", get.Transform, "Get +0", Vector2.Zero, 64f, Color.White);
-        getText.RectTransform.SizeDelta = new Vector2(420f, 110f);
-        get.SetActive(false);
+        var get = Ui.Button(GetButtonName, root.Transform, Place.Centre(new(440f, 130f), new(0f, 320f)), GetBack, panel._OnGetButtonClicked);
+        var getText = Ui.Label("GetText", get.Transform, "Get +0", 64f, Color.White, Place.Centre(new(420f, 110f)));
+        get.GameObject.SetActive(false);
 
         panel.currencyData = gold;
-        panel.arrowPivot = pivotRect;
+        panel.arrowPivot = needle.RectTransform;
         panel.multiplierText = claimAmount;
         panel.multiplierTextClaim = claimText;
         panel.nonMultipliedText = getText;
-        panel.MultipliedRectTransform = claimRect;
-        panel.NonMultipliedRectTransform = getRect;
+        panel.MultipliedRectTransform = claim.GameObject.RectTransform;
+        panel.NonMultipliedRectTransform = get.GameObject.RectTransform;
         panel.angleDatas = segments;
-        panel.rewardedButton = claimButton;
+        panel.rewardedButton = claim;
         panel.rewardedGauge = gauge;
         panel.loopTime = 1.2f;
-        panel.getButtonRect = getRect;
+        panel.getButtonRect = get.GameObject.RectTransform;
         return panel;
-    }
-
-    /// <summary>
-    /// The won window on the reference canvas: dimmed background, title, three stars, the percentage on a filling
-    /// bar, the level's gold, and the reward roulette; a blocker on top swallows touches while it is on.
-    /// </summary>
-    public static GameWonWindow GameWonWindow(CurrencyData? gold = null)
-    {
-        var root = GameObject.CreateTemplate("GameWonWindow", ui: true);
-        root.AddComponent<Canvas>().SortingOrder = WindowTemplates.EndWindowSortingOrder;
-        root.AddComponent<CanvasGroup>().Alpha = 0f;
-        var window = root.AddComponent<GameWonWindow>();
-
-        var background = GameObject.CreateUi(WindowTemplates.BackgroundName, root.Transform);
-        Stretch(background.RectTransform!);
-        background.AddComponent<Image>().Color = Dim;
-
-        var title = Label("LevelCompletedText", root.Transform, "Level Completed", new Vector2(0f, -720f), 104f, Color.White);
-        title.RectTransform.SizeDelta = new Vector2(1000f, 170f);
-
-        var holder = EconomyIcons.EmptyStar();
-        var reached = EconomyIcons.GoldStar();
-        var stars = new GameObject[3];
-        for (var i = 0; i < stars.Length; i++)
-        {
-            var middle = i == 1;
-            var slot = GameObject.CreateUi("WonStar" + (i + 1), root.Transform);
-            var slotRect = slot.RectTransform!;
-            slotRect.SizeDelta = middle ? new Vector2(260f, 260f) : new Vector2(200f, 200f);
-            slotRect.AnchoredPosition = new Vector2((i - 1) * 260f, middle ? -520f : -480f);
-            var holderImage = slot.AddComponent<Image>();
-            holderImage.Sprite = holder;
-            holderImage.RaycastTarget = false;
-
-            var star = GameObject.CreateUi("StarReached", slot.Transform);
-            Stretch(star.RectTransform!);
-            var starImage = star.AddComponent<Image>();
-            starImage.Sprite = reached;
-            starImage.RaycastTarget = false;
-            star.SetActive(false);
-            stars[i] = star;
-        }
-
-        var bar = GameObject.CreateUi("ProgressBar", root.Transform);
-        var barRect = bar.RectTransform!;
-        barRect.SizeDelta = new Vector2(780f, 80f);
-        barRect.AnchoredPosition = new Vector2(0f, -290f);
-        var barImage = bar.AddComponent<Image>();
-        barImage.Color = BarBack;
-        barImage.RaycastTarget = false;
-        var fill = GameObject.CreateUi("ProgressFill", bar.Transform);
-        Stretch(fill.RectTransform!);
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.Color = BarFill;
-        fillImage.Type = ImageType.Filled;
-        fillImage.FillMethod = FillMethod.Horizontal;
-        fillImage.FillOrigin = 0;
-        fillImage.FillAmount = 0f;
-        fillImage.RaycastTarget = false;
-        var percentage = Label("PercentageText", bar.Transform, "0%", Vector2.Zero, 60f, Color.White);
-        percentage.RectTransform.SizeDelta = new Vector2(760f, 80f);
-
-        var currency = Label("CurrencyText", root.Transform, "Get 0", new Vector2(0f, -170f), 68f, GoldText);
-
-        var roulette = RoulettePanel(root.Transform, gold);
-
-        var blocker = GameObject.CreateUi(BlockerName, root.Transform);
-        Stretch(blocker.RectTransform!);
-        blocker.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
-
-        window.percentageText = percentage;
-        window.currencyText = currency;
-        window.stars = stars;
-        window.levelCompletedText = title;
-        window.fillImage = fillImage;
-        window.rewardRoulettePanel = roulette;
-        window.blockerObject = blocker;
-        root.SetActive(false);
-        return window;
-    }
-
-    private static RectTransform BottomAnchored(RectTransform rect, Vector2 size)
-    {
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = Vector2.Zero;
-        return rect;
     }
 
     private static Color32 SegmentColour(float multiplier) => multiplier switch

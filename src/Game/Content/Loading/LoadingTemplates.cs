@@ -2,7 +2,6 @@ using System.Numerics;
 using KelvGames.Content.Windows;
 using KelvGames.Engine;
 using KelvGames.Screens.Loading;
-using static KelvGames.Content.UiParts;
 
 namespace KelvGames.Content.Loading;
 
@@ -31,34 +30,17 @@ public static class LoadingTemplates
         var loading = root.AddComponent<GameOpenLoading>();
 
         // The backdrop takes every touch: nothing under it can be played while the game opens.
-        var background = GameObject.CreateUi(BackgroundName, root.Transform);
-        Stretch(background.RectTransform!);
-        background.AddComponent<Image>().Color = Back;
+        Ui.Backdrop(BackgroundName, root.Transform, Back);
+        Ui.Label(TitleName, root.Transform, Application.ProductName, 140f, Color.White, AcrossAt(0.38f));
 
-        var title = Label(TitleName, root.Transform, Application.ProductName, Vector2.Zero, 140f, Color.White);
-        Centre(title.RectTransform, 0.38f);
-
-        var bar = GameObject.CreateUi(BarName, root.Transform);
-        var barRect = bar.RectTransform!;
-        Centre(barRect, 0.7f);
-        barRect.SizeDelta = new Vector2(860f, 64f);
-        var track = bar.AddComponent<Image>();
-        track.Color = Track;
-        track.RaycastTarget = false;
-
-        var fill = GameObject.CreateUi(FillName, bar.Transform);
-        Stretch(fill.RectTransform!);
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.Color = FillColor;
-        fillImage.RaycastTarget = false;
-
-        var slider = bar.AddComponent<Slider>();
+        var track = Ui.Image(BarName, root.Transform, AcrossAt(0.7f, new(860f, 64f)), Track);
+        var fill = Ui.Image(FillName, track.Transform, Place.Stretch, FillColor);
+        var slider = track.GameObject.AddComponent<Slider>();
         slider.Interactable = false;
         slider.FillRect = fill.RectTransform;
         slider.Value = 0f;
 
-        var percentage = Label(PercentageName, root.Transform, "0%", Vector2.Zero, 64f, Color.White);
-        Centre(percentage.RectTransform, 0.76f);
+        var percentage = Ui.Label(PercentageName, root.Transform, "0%", 64f, Color.White, AcrossAt(0.76f));
 
         loading.slider = slider;
         loading.percentageText = percentage;
@@ -66,10 +48,5 @@ public static class LoadingTemplates
     }
 
     /// <summary>Centred across, at a share of the screen's height.</summary>
-    private static void Centre(RectTransform rect, float heightShare)
-    {
-        rect.AnchorMin = new Vector2(0.5f, heightShare);
-        rect.AnchorMax = new Vector2(0.5f, heightShare);
-        rect.AnchoredPosition = Vector2.Zero;
-    }
+    private static Place AcrossAt(float heightShare, Vector2? size = null) => Place.Around(new(0.5f, heightShare), size);
 }

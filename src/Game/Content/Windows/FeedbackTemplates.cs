@@ -57,21 +57,10 @@ public static class FeedbackTemplates
         group.Interactable = false;
         var feedback = root.AddComponent<CustomFeedback>();
 
-        var content = GameObject.CreateUi(ContentName, root.Transform);
-        var contentRect = content.RectTransform!;
-        contentRect.SizeDelta = new Vector2(520f, 200f);
-        var image = content.AddComponent<Image>();
-        image.RaycastTarget = false;
+        var image = Ui.Image(ContentName, root.Transform, Place.Centre(new(520f, 200f)), Color.White);
+        var label = Ui.Label("Label", image.Transform, string.Empty, 84f, Color.White, Place.Centre(new(520f, 200f)));
 
-        var labelObject = GameObject.CreateUi("Label", content.Transform);
-        labelObject.RectTransform!.SizeDelta = new Vector2(520f, 200f);
-        var label = labelObject.AddComponent<Text>();
-        label.FontSize = 84f;
-        label.Color = Color.White;
-        label.Alignment = TextAlignment.MiddleCenter;
-        label.RaycastTarget = false;
-
-        feedback.content = contentRect;
+        feedback.content = image.RectTransform;
         feedback.image = image;
         feedback.label = label;
         feedback.emojiSpriteDataData = BuildSpriteData();

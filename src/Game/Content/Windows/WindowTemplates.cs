@@ -1,12 +1,12 @@
 using System.Numerics;
 using KelvGames.Content.Ads;
 using KelvGames.Content.Economy;
+using KelvGames.Economy.Currencies;
 using KelvGames.Engine;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
 using KelvGames.Systems.Scenes;
 using KelvGames.Systems.Windows;
-using static KelvGames.Content.UiParts;
 
 namespace KelvGames.Content.Windows;
 
@@ -51,6 +51,7 @@ public static class WindowTemplates
     public const float CornerButtonSize = 150f;
 
     private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color WonDim = new(0f, 0f, 0f, 0.7f);
     private static readonly Color Panel = new(0.98f, 0.96f, 0.92f);
     private static readonly Color Ink = new(0.2f, 0.2f, 0.25f);
     private static readonly Color ToastBack = new(0.1f, 0.1f, 0.12f, 0.85f);
@@ -65,7 +66,7 @@ public static class WindowTemplates
     [
         MainMenu(),
         GamePlay(),
-        EconomyTemplates.GameWonWindow(),
+        GameWonWindow(),
         GameFailed(),
         Titled<GroceryShopWindow>("GroceryShopWindow", EndWindowSortingOrder, "Grocery Shop", dimmed: true),
         HeadsUpCanvas(),
@@ -120,12 +121,10 @@ public static class WindowTemplates
         var root = window.GameObject;
         if (dimmed)
         {
-            var background = GameObject.CreateUi(BackgroundName, root.Transform);
-            Stretch(background.RectTransform!);
-            background.AddComponent<Image>().Color = Dim;
+            Ui.Backdrop(BackgroundName, root.Transform, Dim);
         }
 
-        Label("Title", root.Transform, title, new Vector2(0f, -300f), 96f, Color.White);
+        Ui.Label("Title", root.Transform, title, 96f, Color.White, Place.At(0f, -300f));
         return window;
     }
 
@@ -137,16 +136,9 @@ public static class WindowTemplates
     {
         var window = Plain<MainMenuWindow>("MainMenuWindow", WindowSortingOrder, alpha: 1f);
         var root = window.GameObject;
-        var title = Label(MenuTitleName, root.Transform, Application.ProductName, Vector2.Zero, 130f, Ink);
-        At(title.RectTransform, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.5f), Vector2.Zero);
-
-        var hintBack = GameObject.CreateUi("HintBackground", root.Transform);
-        At(hintBack.RectTransform!, new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 150f));
-        var back = hintBack.AddComponent<Image>();
-        back.Color = HintBack;
-        back.RaycastTarget = false;
-        var hint = Label(TapToPlayName, hintBack.Transform, TapToPlayText, Vector2.Zero, 72f, Color.White);
-        Stretch(hint.RectTransform);
+        Ui.Label(MenuTitleName, root.Transform, Application.ProductName, 130f, Ink, Place.Around(new(0.5f, 0.2f)));
+        var hint = Ui.Image("HintBackground", root.Transform, Place.Around(new(0.5f, 0.8f), new(640f, 150f)), HintBack);
+        Ui.Label(TapToPlayName, hint.Transform, TapToPlayText, 72f, Color.White, Place.Stretch);
         return window;
     }
 
@@ -157,8 +149,7 @@ public static class WindowTemplates
     private static GamePlayWindow GamePlay()
     {
         var window = Plain<GamePlayWindow>("GamePlayWindow", WindowSortingOrder, alpha: 1f);
-        var safeArea = GameObject.CreateUi(SafeAreaName, window.Transform);
-        Stretch(safeArea.RectTransform!);
+        var safeArea = Ui.Rect(SafeAreaName, window.Transform, Place.Stretch);
         safeArea.AddComponent<SafeAreaPanel>();
 
         EconomyTemplates.StarBar(safeArea.Transform);
@@ -172,15 +163,59 @@ public static class WindowTemplates
         var window = Titled<GameFailedWindow>("GameFailedWindow", EndWindowSortingOrder, "Level Failed", dimmed: true, alpha: 1f);
         var root = window.GameObject;
 
-        var retry = GameObject.CreateUi(RetryButtonName, root.Transform);
-        At(retry.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 220f), new Vector2(560f, 170f));
-        retry.AddComponent<Image>().Color = Accept;
-        retry.AddComponent<Button>().OnClick.AddListener(window._RetryButton);
-        ClickSound(retry);
-        var label = Label("RetryText", retry.Transform, "Retry", Vector2.Zero, 80f, Color.White);
-        Stretch(label.RectTransform);
+        var retry = Ui.Button(RetryButtonName, root.Transform, Place.Centre(new(560f, 170f), new(0f, 220f)), Accept, window._RetryButton);
+        Ui.Label("RetryText", retry.Transform, "Retry", 80f, Color.White, Place.Stretch);
 
         window.blockerObject = Blocker(root.Transform);
+        return window;
+    }
+
+    /// <summary>
+    /// The won window on the reference canvas: dimmed background, title, three stars, the percentage on a filling
+    /// bar, the level's gold, and the reward roulette; a blocker on top swallows touches while it is on.
+    /// </summary>
+    public static GameWonWindow GameWonWindow(CurrencyData? gold = null)
+    {
+        var root = GameObject.CreateTemplate("GameWonWindow", ui: true);
+        root.AddComponent<Canvas>().SortingOrder = EndWindowSortingOrder;
+        root.AddComponent<CanvasGroup>().Alpha = 0f;
+        var window = root.AddComponent<GameWonWindow>();
+        var area = root.Transform;
+
+        Ui.Backdrop(BackgroundName, area, WonDim);
+        var title = Ui.Label("LevelCompletedText", area, "Level Completed", 104f, Color.White, Place.Centre(new(1000f, 170f), new(0f, -720f)));
+
+        var holder = EconomyIcons.EmptyStar();
+        var reached = EconomyIcons.GoldStar();
+        var stars = new GameObject[3];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            // The middle star stands bigger and higher.
+            var at = i == 1
+                ? Place.Centre(new(260f, 260f), new(0f, -520f))
+                : Place.Centre(new(200f, 200f), new((i - 1) * 260f, -480f));
+            var slot = Ui.Icon("WonStar" + (i + 1), area, at, holder);
+            var star = Ui.Icon("StarReached", slot.Transform, Place.Stretch, reached).GameObject;
+            star.SetActive(false);
+            stars[i] = star;
+        }
+
+        var bar = Ui.Image("ProgressBar", area, Place.Centre(new(780f, 80f), new(0f, -290f)), EconomyTemplates.BarBack).Transform;
+        var fill = Ui.FillBar("ProgressFill", bar, EconomyTemplates.BarFill, FillMethod.Horizontal);
+        var percentage = Ui.Label("PercentageText", bar, "0%", 60f, Color.White, Place.Centre(new(760f, 80f)));
+
+        var currency = Ui.Label("CurrencyText", area, "Get 0", 68f, EconomyTemplates.GoldText, Place.At(0f, -170f));
+        var roulette = EconomyTemplates.RoulettePanel(area, gold);
+        var blocker = Ui.Backdrop(BlockerName, area, Color.Clear).GameObject;
+
+        window.percentageText = percentage;
+        window.currencyText = currency;
+        window.stars = stars;
+        window.levelCompletedText = title;
+        window.fillImage = fill;
+        window.rewardRoulettePanel = roulette;
+        window.blockerObject = blocker;
+        root.SetActive(false);
         return window;
     }
 
@@ -196,42 +231,34 @@ public static class WindowTemplates
         root.AddComponent<CanvasGroup>();
         var hud = root.AddComponent<StaticMainCanvas>();
 
-        var banner = GameObject.CreateUi(BannerBackgroundName, root.Transform);
-        // Along the bottom edge (y runs down), as tall as the banner advertisement.
-        var bannerRect = banner.RectTransform!;
-        bannerRect.AnchorMin = new Vector2(0f, 1f);
-        bannerRect.AnchorMax = Vector2.One;
-        bannerRect.Pivot = new Vector2(0.5f, 1f);
-        bannerRect.SizeDelta = new Vector2(0f, AdPlaceholderTemplates.BannerHeight);
-        bannerRect.AnchoredPosition = Vector2.Zero;
-        var bannerImage = banner.AddComponent<Image>();
-        bannerImage.Color = BannerBack;
-        bannerImage.RaycastTarget = false;
+        // Along the bottom edge, as wide as the screen and as tall as the banner advertisement.
+        var alongBottom = new Place(new(0f, 1f), Vector2.One, Place.Bottom, new(0f, AdPlaceholderTemplates.BannerHeight), Vector2.Zero);
+        var bannerRect = Ui.Image(BannerBackgroundName, root.Transform, alongBottom, BannerBack).RectTransform;
         bannerRect.LocalScale = Vector3.Zero;
 
-        var safeArea = GameObject.CreateUi(SafeAreaName, root.Transform);
-        Stretch(safeArea.RectTransform!);
+        var safeArea = Ui.Rect(SafeAreaName, root.Transform, Place.Stretch);
         safeArea.AddComponent<SafeAreaPanel>();
         var area = safeArea.Transform;
 
         var corner = new Vector2(CornerButtonSize, CornerButtonSize);
         hud.settingsPanel = SettingsButton(area);
 
-        var level = Holder(LevelPanelName, area, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, CornerMargin), new Vector2(560f, 140f));
-        var levelText = Label(LevelTextName, level.Transform, string.Empty, Vector2.Zero, 80f, Ink);
-        Stretch(levelText.RectTransform);
+        var level = Holder(LevelPanelName, area, Place.Pin(Place.Top, new(560f, 140f), new(0f, CornerMargin)));
+        Ui.Label(LevelTextName, level, string.Empty, 80f, Ink, Place.Stretch);
         hud.levelPanel = level;
 
-        hud.levelSegmentsPanel = Holder(LevelSegmentsPanelName, area, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(820f, 110f));
-        hud.zoningPanel = Holder(ZoningPanelName, area, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(900f, 260f));
-        hud.timerPanel = Holder(TimerPanelName, area, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(250f, 250f));
+        hud.levelSegmentsPanel = Holder(LevelSegmentsPanelName, area, Place.Pin(Place.Top, new(820f, 110f), new(0f, 200f)));
+        hud.zoningPanel = Holder(ZoningPanelName, area, Place.Pin(Place.Top, new(900f, 260f), new(0f, 330f)));
+        hud.timerPanel = Holder(TimerPanelName, area, Place.Pin(Place.Top, new(250f, 250f), new(0f, 200f)));
         EconomyTemplates.GoldPanel(area);
-        hud.shopButtonParent = Holder(ShopButtonParentName, area, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-CornerMargin, CornerMargin + CornerButtonSize + 40f), corner);
-        var painter = Holder(MagnetPainterButtonName, area, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-CornerMargin, CornerMargin + 2f * (CornerButtonSize + 40f)), corner);
+        // The corner buttons stand in columns under the corner panels, one button and a gap apart.
+        var step = CornerButtonSize + 40f;
+        hud.shopButtonParent = Holder(ShopButtonParentName, area, Place.Pin(Place.TopRight, corner, new(-CornerMargin, CornerMargin + step)));
+        var painter = Holder(MagnetPainterButtonName, area, Place.Pin(Place.TopRight, corner, new(-CornerMargin, CornerMargin + 2f * step)));
         // Offered only once a level says so.
         painter.GameObject.SetActive(false);
         hud.magnetPainterButton = painter;
-        var social = Holder(SocialMediaButtonName, area, Vector2.Zero, Vector2.Zero, new Vector2(CornerMargin, CornerMargin + 2f * (CornerButtonSize + 40f)), corner);
+        var social = Holder(SocialMediaButtonName, area, Place.Pin(Place.TopLeft, corner, new(CornerMargin, CornerMargin + 2f * step)));
         social.LocalScale = Vector3.Zero;
         hud.socialMediaButton = social;
         hud.bannerBackground = bannerRect;
@@ -241,19 +268,12 @@ public static class WindowTemplates
     /// <summary>The settings button in the top-left corner, drawn as three bars; it opens the settings pop-up.</summary>
     private static RectTransform SettingsButton(Transform parent)
     {
-        var panel = Holder(SettingsPanelName, parent, Vector2.Zero, Vector2.Zero, new Vector2(CornerMargin, CornerMargin), new Vector2(CornerButtonSize, CornerButtonSize));
-        var button = GameObject.CreateUi(SettingsButtonName, panel.Transform);
-        Stretch(button.RectTransform!);
-        button.AddComponent<Image>().Color = ButtonBack;
-        button.AddComponent<Button>().OnClick.AddListener(OpenSettings);
-        ClickSound(button);
+        var corner = new Vector2(CornerButtonSize, CornerButtonSize);
+        var panel = Holder(SettingsPanelName, parent, Place.Pin(Place.TopLeft, corner, new(CornerMargin, CornerMargin)));
+        var button = Ui.Button(SettingsButtonName, panel, Place.Stretch, ButtonBack, OpenSettings);
         for (var i = 0; i < 3; i++)
         {
-            var bar = GameObject.CreateUi("Bar" + i, button.Transform);
-            At(bar.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, (i - 1) * 30f), new Vector2(84f, 14f));
-            var image = bar.AddComponent<Image>();
-            image.Color = Ink;
-            image.RaycastTarget = false;
+            Ui.Image("Bar" + i, button.Transform, Place.Centre(new(84f, 14f), new(0f, (i - 1) * 30f)), Ink);
         }
 
         return panel;
@@ -262,35 +282,14 @@ public static class WindowTemplates
     private static void OpenSettings() => Kelv.GetSystem<PopUpSystem>()?.Show<SettingsPopUp>();
 
     /// <summary>An empty named panel that a feature fills.</summary>
-    private static RectTransform Holder(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var go = GameObject.CreateUi(name, parent);
-        At(go.RectTransform!, anchor, pivot, position, size);
-        return go.RectTransform!;
-    }
+    private static RectTransform Holder(string name, Transform parent, Place place) => Ui.Rect(name, parent, place).RectTransform!;
 
     /// <summary>A full-screen touch-swallowing cover, off until the window turns it on.</summary>
     private static GameObject Blocker(Transform parent)
     {
-        var blocker = GameObject.CreateUi(BlockerName, parent);
-        Stretch(blocker.RectTransform!);
-        blocker.AddComponent<Image>().Color = Color.Clear;
+        var blocker = Ui.Backdrop(BlockerName, parent, Color.Clear).GameObject;
         blocker.SetActive(false);
         return blocker;
-    }
-
-    /// <summary>Anchors a rectangle at one point of its parent (y down), placed by its pivot.</summary>
-    private static void At(RectTransform rect, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2? size = null)
-    {
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = pivot;
-        if (size is { } s)
-        {
-            rect.SizeDelta = s;
-        }
-
-        rect.AnchoredPosition = position;
     }
 
     /// <summary>A full-screen curtain over everything, which fades in and out around a level change.</summary>
@@ -298,10 +297,8 @@ public static class WindowTemplates
     {
         var window = Plain<LoadingWindow>("LoadingWindow", LoadingSortingOrder);
         var root = window.GameObject;
-        var curtain = GameObject.CreateUi(BackgroundName, root.Transform);
-        Stretch(curtain.RectTransform!);
-        curtain.AddComponent<Image>().Color = LoadingBack;
-        Label("LoadingText", root.Transform, "Loading...", Vector2.Zero, 80f, Color.White);
+        Ui.Backdrop(BackgroundName, root.Transform, LoadingBack);
+        Ui.Label("LoadingText", root.Transform, "Loading...", 80f, Color.White);
         return window;
     }
 
@@ -313,27 +310,18 @@ public static class WindowTemplates
         var toast = root.AddComponent<ToastMessageWindow>();
 
         // The panel slides inside a holder near the bottom of the screen.
-        var holder = GameObject.CreateUi("TextHolder", root.Transform);
-        var holderRect = holder.RectTransform!;
-        holderRect.AnchorMin = new Vector2(0.5f, 0.8f);
-        holderRect.AnchorMax = new Vector2(0.5f, 0.8f);
-        holderRect.SizeDelta = new Vector2(800f, 140f);
+        var holder = Ui.Rect("TextHolder", root.Transform, Place.Around(new(0.5f, 0.8f), new(800f, 140f)));
 
-        var panel = GameObject.CreateUi("TextPanel", holder.Transform);
-        var panelRect = panel.RectTransform!;
-        Stretch(panelRect);
+        var panel = Ui.Rect("TextPanel", holder.Transform, Place.Stretch);
         var group = panel.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         group.Interactable = false;
-        var back = panel.AddComponent<Image>();
-        back.Color = ToastBack;
-        back.RaycastTarget = false;
-        var text = Label("ToastText", panel.Transform, string.Empty, Vector2.Zero, 56f, Color.White);
-        Stretch(text.RectTransform);
+        Ui.Paint(panel, ToastBack);
+        var text = Ui.Label("ToastText", panel.Transform, string.Empty, 56f, Color.White, Place.Stretch);
 
         toast.textCanvasGroup = group;
-        toast.textPanelRectTransform = panelRect;
+        toast.textPanelRectTransform = panel.RectTransform;
         toast.toastText = text;
         return toast;
     }
@@ -342,18 +330,16 @@ public static class WindowTemplates
     {
         // The root is the background: its button closes the pop-up; the first child is the contents panel.
         var root = GameObject.CreateTemplate(name, ui: true);
-        Stretch(root.RectTransform!);
-        root.AddComponent<Image>().Color = Dim;
+        Place.Stretch.ApplyTo(root.RectTransform!);
+        Ui.Paint(root, Dim, takesTouches: true);
         root.AddComponent<Button>();
         root.AddComponent<CanvasGroup>().Alpha = 0f;
         var popUp = root.AddComponent<T>();
 
-        var contents = GameObject.CreateUi(ContentsName, root.Transform);
-        contents.RectTransform!.SizeDelta = new Vector2(860f, 900f);
-        contents.AddComponent<Image>().Color = Panel;
+        var contents = Ui.Image(ContentsName, root.Transform, Place.Centre(new(860f, 900f)), Panel, takesTouches: true).GameObject;
         // A tap on the panel itself must not reach the background's button.
         contents.AddComponent<Button>();
-        Label("Title", contents.Transform, title, new Vector2(0f, -340f), 72f, Ink);
+        Ui.Label("Title", contents.Transform, title, 72f, Ink, Place.At(0f, -340f));
         return popUp;
     }
 }
