@@ -134,13 +134,6 @@ public sealed partial class FrameworkSystem : BaseSystem<FrameworkSystem>
         SetLoadingPercentage(80);
     }
 
-    public override void DeInitialize()
-    {
-        base.DeInitialize();
-        RemoveHubEventListeners();
-        RemoveEventListeners();
-    }
-
     /// <summary>Shows the toast with "Ad is not ready!".</summary>
     public void ShowAdIsNotReadyToastMessage()
     {
@@ -218,26 +211,14 @@ public sealed partial class FrameworkSystem : BaseSystem<FrameworkSystem>
 
     private void ListenHubEvents()
     {
-        EventManager.RegisterHandler<LevelLoadedEvent>(OnLevelLoaded);
-        EventManager.RegisterHandler<GamePlayingEvent>(OnGamePlaying);
-        EventManager.RegisterHandler<GameWonEvent>(OnGameWon);
-        EventManager.RegisterHandler<GameFailedEvent>(OnGameFailed);
-        EventManager.RegisterHandler<GameTimeAchivedEvent>(OnGameTimeAchived);
-        EventManager.RegisterHandler<ShowInterstitialAdEvent>(OnShowInterstitial);
-        EventManager.RegisterHandler<ShowRewardedVideoEvent>(OnShowRewardedVideo);
-        EventManager.RegisterHandler<IsRewardedAdReadyEvent>(OnRewardedVideoReady);
-    }
-
-    private void RemoveHubEventListeners()
-    {
-        EventManager.UnregisterHandler<LevelLoadedEvent>(OnLevelLoaded);
-        EventManager.UnregisterHandler<GamePlayingEvent>(OnGamePlaying);
-        EventManager.UnregisterHandler<GameWonEvent>(OnGameWon);
-        EventManager.UnregisterHandler<GameFailedEvent>(OnGameFailed);
-        EventManager.UnregisterHandler<GameTimeAchivedEvent>(OnGameTimeAchived);
-        EventManager.UnregisterHandler<ShowInterstitialAdEvent>(OnShowInterstitial);
-        EventManager.UnregisterHandler<ShowRewardedVideoEvent>(OnShowRewardedVideo);
-        EventManager.UnregisterHandler<IsRewardedAdReadyEvent>(OnRewardedVideoReady);
+        Listen<LevelLoadedEvent>(OnLevelLoaded);
+        Listen<GamePlayingEvent>(OnGamePlaying);
+        Listen<GameWonEvent>(OnGameWon);
+        Listen<GameFailedEvent>(OnGameFailed);
+        Listen<GameTimeAchivedEvent>(OnGameTimeAchived);
+        Listen<ShowInterstitialAdEvent>(OnShowInterstitial);
+        Listen<ShowRewardedVideoEvent>(OnShowRewardedVideo);
+        Listen<IsRewardedAdReadyEvent>(OnRewardedVideoReady);
     }
 
     private void OnAdsInitialized(string configuration)
