@@ -174,7 +174,7 @@ public sealed partial class FrameworkSystem : BaseSystem<FrameworkSystem>
         var manager = Manager;
         manager.init(_mediationAppKey, _rewardedVideoAdUnits, _bannerAdUnits, _interstitialAdUnits, false);
         manager.rewardedAdResultCallback = RewardedAdResultCallback;
-        ZVAdvertisementManager.OnSorvelAdsSdkInitializedEvent += OnAdsInitialized;
+        ZVAdvertisementManager.OnSorvelAdsSdkInitializedEvent.Add(OnAdsInitialized);
     }
 
     private void SetRemoteConfigs()
@@ -223,11 +223,11 @@ public sealed partial class FrameworkSystem : BaseSystem<FrameworkSystem>
 
     private void OnAdsInitialized(string configuration)
     {
-        ZVAdvertisementManager.OnSorvelAdsInterstitialShownEvent += OnInsterstitialShown;
-        ZVAdvertisementManager.OnSorvelAdsInterstitialDismissedEvent += OnInterstitialDismissed;
-        ZVAdvertisementManager.OnSorvelAdsInterstitialFailedEvent += OnInterstitialFailed;
-        ZVAdvertisementManager.OnSorvelAdsInterstitialFailedToDisplayEvent += OnInterstitialFailedToDisplay;
-        ZVAdvertisementManager.OnSorvelAdsAdLoadedEvent += OnBannerLoaded;
+        ZVAdvertisementManager.OnSorvelAdsInterstitialShownEvent.Add(OnInsterstitialShown);
+        ZVAdvertisementManager.OnSorvelAdsInterstitialDismissedEvent.Add(OnInterstitialDismissed);
+        ZVAdvertisementManager.OnSorvelAdsInterstitialFailedEvent.Add(OnInterstitialFailed);
+        ZVAdvertisementManager.OnSorvelAdsInterstitialFailedToDisplayEvent.Add(OnInterstitialFailedToDisplay);
+        ZVAdvertisementManager.OnSorvelAdsAdLoadedEvent.Add(OnBannerLoaded);
         Manager.loadBanner();
     }
 
