@@ -28,6 +28,14 @@ public static class AdPlaceholderTemplates
     private static readonly Color BannerBack = new(0.85f, 0.85f, 0.88f);
     private static readonly Color BannerInk = new(0.25f, 0.25f, 0.3f);
 
+    /// <summary>Gives the running host's mediation network these views to draw its advertisements with.</summary>
+    public static void Install()
+    {
+        var network = MediationNetwork.Current;
+        network.FullScreenView = FullScreen;
+        network.BannerView = Banner;
+    }
+
     public static AdPlaceholderScreen FullScreen()
     {
         var root = GameObject.CreateTemplate(FullScreenName, ui: true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KelvGames.Baskets;
+using KelvGames.Content.Ads;
 using KelvGames.Content.Economy;
 using KelvGames.Content.Effects;
 using KelvGames.Content.Fridge;
@@ -73,6 +74,7 @@ public static class GameScenes
     public static void Register(GameHost host, Action<LevelSystem>? levels = null, Action<Scene>? gameScene = null)
     {
         using var scope = host.Enter();
+        AdPlaceholderTemplates.Install();
         host.Scenes.Register(Loader, _ => BuildLoader());
         host.Scenes.Register(Main, _ => BuildMain(levels));
         host.Scenes.Register(Interface, _ => BuildInterface());

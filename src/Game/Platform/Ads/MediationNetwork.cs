@@ -1,4 +1,3 @@
-using KelvGames.Content.Ads;
 using KelvGames.Engine;
 
 namespace KelvGames.Platform.Ads;
@@ -46,6 +45,12 @@ public sealed class MediationNetwork
 
     /// <summary>Whether full-screen advertisements and the banner are drawn; off, the network only answers.</summary>
     public bool ShowsViews { get; set; } = true;
+
+    /// <summary>Builds the template of the full-screen placeholder; set where the game is composed. Without it nothing is drawn.</summary>
+    public Func<AdPlaceholderScreen>? FullScreenView { get; set; }
+
+    /// <summary>Builds the template of the banner strip; set where the game is composed. Without it nothing is drawn.</summary>
+    public Func<AdBannerStrip>? BannerView { get; set; }
 
     public bool HasSdkKey { get; private set; }
 
@@ -377,8 +382,8 @@ public sealed class MediationNetwork
         Showing = ad;
         if (ShowsViews)
         {
-            _screen ??= CreateView(AdPlaceholderTemplates.FullScreen());
-            _screen.Present(format, ad.Remaining);
+            _screen ??= CreateView(FullScreenView);
+            _screen?.Present(format, ad.Remaining);
         }
 
         Later(0f, () =>
@@ -404,15 +409,20 @@ public sealed class MediationNetwork
         var seen = BannerUnit is not null && IsBannerLoaded && IsBannerShown;
         if (seen && ShowsViews)
         {
-            _bannerStrip ??= CreateView(AdPlaceholderTemplates.Banner());
+            _bannerStrip ??= CreateView(BannerView);
         }
 
         _bannerStrip?.SetVisible(seen && ShowsViews);
     }
 
-    private T CreateView<T>(T template) where T : Component
+    private static T? CreateView<T>(Func<T>? template) where T : Component
     {
-        var view = EngineObject.Instantiate(template);
+        if (template is null)
+        {
+            return null;
+        }
+
+        var view = EngineObject.Instantiate(template());
         EngineObject.DontDestroyOnLoad(view.GameObject);
         return view;
     }

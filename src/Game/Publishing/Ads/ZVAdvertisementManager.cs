@@ -14,7 +14,7 @@ namespace KelvGames.Publishing.Ads;
 /// step and paid impression to the publisher SDK. One instance lives for the whole run; its static events belong
 /// to the running host.
 /// </summary>
-public sealed class ZVAdvertisementManager : GameBehaviour
+public sealed partial class ZVAdvertisementManager : GameBehaviour
 {
     public const string NotInitializedError =
         "ZVAdvertisementManager is not initialized properly! Please make sure that you registered OnSdkInitializedEvent event";
@@ -25,9 +25,6 @@ public sealed class ZVAdvertisementManager : GameBehaviour
     public bool isMediationInitialized;
     public long mediationInitializeTime;
     public bool hasInitMediationStarted;
-
-    [NonSerialized]
-    private Action<ZVRewardedAdResult>? _rewardedAdResultCallback;
 
     private string _appKey = string.Empty;
     private string[] _interstitialAdUnits = [];
@@ -48,125 +45,6 @@ public sealed class ZVAdvertisementManager : GameBehaviour
 
     [NonSerialized]
     private bool _isDuplicate;
-
-    public static event Action<string>? OnSorvelAdsSdkInitializedEvent
-    {
-        add => S.SdkInitialized += value;
-        remove => S.SdkInitialized -= value;
-    }
-
-    public static event Action<string>? OnSorvelAdsAdLoadedEvent
-    {
-        add => S.BannerLoaded += value;
-        remove => S.BannerLoaded -= value;
-    }
-
-    public static event Action<string, string>? OnSorvelAdsAdFailedEvent
-    {
-        add => S.BannerFailed += value;
-        remove => S.BannerFailed -= value;
-    }
-
-    public static event Action<string>? OnSorvelAdsAdClickedEvent
-    {
-        add => S.BannerClicked += value;
-        remove => S.BannerClicked -= value;
-    }
-
-    public static event Action<string>? OnSorvelAdsAdExpandedEvent
-    {
-        add => S.BannerExpanded += value;
-        remove => S.BannerExpanded -= value;
-    }
-
-    public static event Action<string>? OnSorvelAdsAdCollapsedEvent
-    {
-        add => S.BannerCollapsed += value;
-        remove => S.BannerCollapsed -= value;
-    }
-
-    public static event Action<string>? OnSorvelAdsInterstitialLoadedEvent
-    {
-        add => S.InterstitialLoaded += value;
-        remove => S.InterstitialLoaded -= value;
-    }
-
-    /// <summary>An interstitial failed to load (it is retried on the schedule); never the end of a show.</summary>
-    public static event Action<string, string>? OnSorvelAdsInterstitialFailedEvent
-    {
-        add => S.InterstitialFailed += value;
-        remove => S.InterstitialFailed -= value;
-    }
-
-    /// <summary>
-    /// An interstitial asked to show did not show (the SDK could not display it, or there was nothing to show):
-    /// the end of that show, kept apart from load failures so a listener can tell its own show from a retry.
-    /// </summary>
-    public static event Action<string, string>? OnSorvelAdsInterstitialFailedToDisplayEvent
-    {
-        add => S.InterstitialFailedToDisplay += value;
-        remove => S.InterstitialFailedToDisplay -= value;
-    }
-
-    public static event Action<string>? OnSorvelAdsInterstitialDismissedEvent
-    {
-        add => S.InterstitialDismissed += value;
-        remove => S.InterstitialDismissed -= value;
-    }
-
-    public static event Action<string>? OnSorvelAdsInterstitialShownEvent
-    {
-        add => S.InterstitialShown += value;
-        remove => S.InterstitialShown -= value;
-    }
-
-    public static event Action<string>? OnSorvelAdsInterstitialClickedEvent
-    {
-        add => S.InterstitialClicked += value;
-        remove => S.InterstitialClicked -= value;
-    }
-
-    public static event Action<string>? OnSorvelAdsRewardedVideoLoadedEvent
-    {
-        add => S.RewardedLoaded += value;
-        remove => S.RewardedLoaded -= value;
-    }
-
-    public static event Action<string, string>? OnSorvelAdsRewardedVideoFailedEvent
-    {
-        add => S.RewardedFailed += value;
-        remove => S.RewardedFailed -= value;
-    }
-
-    public static event Action<string>? OnSorvelAdsRewardedVideoShownEvent
-    {
-        add => S.RewardedShown += value;
-        remove => S.RewardedShown -= value;
-    }
-
-    public static event Action<string>? OnSorvelAdsRewardedVideoClickedEvent
-    {
-        add => S.RewardedClicked += value;
-        remove => S.RewardedClicked -= value;
-    }
-
-    public static event Action<string, string>? OnSorvelAdsRewardedVideoFailedToPlayEvent
-    {
-        add => S.RewardedFailedToPlay += value;
-        remove => S.RewardedFailedToPlay -= value;
-    }
-
-    public static event Action<string, MediationReward, MediationAdInfo>? OnSorvelAdsRewardedVideoReceivedRewardEvent
-    {
-        add => S.RewardedReceivedReward += value;
-        remove => S.RewardedReceivedReward -= value;
-    }
-
-    public static event Action<string>? OnSorvelAdsRewardedVideoClosedEvent
-    {
-        add => S.RewardedClosed += value;
-        remove => S.RewardedClosed -= value;
-    }
 
     /// <summary>The live manager: the registered one, else one found in the open scenes, else a new one.</summary>
     public static ZVAdvertisementManager Instance
@@ -191,11 +69,8 @@ public sealed class ZVAdvertisementManager : GameBehaviour
     }
 
     /// <summary>Receives one result per shown rewarded video; set by the publishing hub.</summary>
-    public Action<ZVRewardedAdResult>? rewardedAdResultCallback
-    {
-        get => _rewardedAdResultCallback;
-        set => _rewardedAdResultCallback = value;
-    }
+    [field: NonSerialized]
+    public Action<ZVRewardedAdResult>? rewardedAdResultCallback { get; set; }
 
     private static Shared S => GameHost.Current.Static<Shared>();
 
@@ -247,7 +122,7 @@ public sealed class ZVAdvertisementManager : GameBehaviour
             if (!_isInterstitialReady)
             {
                 // Nothing of the primary unit to show: the asker still hears that its show ended.
-                StartCoroutine(RaiseNextFrame(() => S.InterstitialFailedToDisplay?.Invoke(InterstitialUnit, "No interstitial of the primary unit is loaded")));
+                StartCoroutine(RaiseNextFrame(() => S.InterstitialFailedToDisplay.Subscribers?.Invoke(InterstitialUnit, "No interstitial of the primary unit is loaded")));
                 return;
             }
 
@@ -342,28 +217,7 @@ public sealed class ZVAdvertisementManager : GameBehaviour
         network.SetVerboseLogging(_isDebugEnabled);
         network.InitializeSdk();
 
-        network.SdkInitialized += OnSdkInitializedEvent;
-        network.InterstitialLoaded += OnInterstitialLoaded;
-        network.InterstitialLoadFailed += OnInterstitialLoadFailed;
-        network.InterstitialDisplayed += OnInterstitialDisplayed;
-        network.InterstitialDisplayFailed += OnInterstitialDisplayFailed;
-        network.InterstitialHidden += OnInterstitialHidden;
-        network.InterstitialClicked += OnInterstitialClicked;
-        network.RewardedLoaded += OnRewardedLoaded;
-        network.RewardedLoadFailed += OnRewardedLoadFailed;
-        network.RewardedDisplayed += OnRewardedDisplayed;
-        network.RewardedClicked += OnRewardedClicked;
-        network.RewardedDisplayFailed += OnRewardedDisplayFailed;
-        network.RewardedReceivedReward += OnRewardedReceivedReward;
-        network.RewardedHidden += OnRewardedHidden;
-        network.BannerLoaded += OnBannerLoaded;
-        network.BannerLoadFailed += OnBannerLoadFailed;
-        network.BannerClicked += OnBannerClicked;
-        network.BannerCollapsed += OnBannerCollapsed;
-        network.BannerExpanded += OnBannerExpanded;
-        network.InterstitialRevenuePaid += OnInterstitialRevenuePaid;
-        network.RewardedRevenuePaid += OnRewardedRevenuePaid;
-        network.BannerRevenuePaid += OnBannerRevenuePaid;
+        ListenToSdk(network);
     }
 
     private void OnSdkInitializedEvent(MediationConfiguration configuration)
@@ -390,7 +244,7 @@ public sealed class ZVAdvertisementManager : GameBehaviour
         yield return Wait.Realtime(1f);
         ReportAdEvent("OnSdkInitializedEvent", configuration);
         Quandril.Event("OnSdkInitializedEvent", -1, null);
-        S.SdkInitialized?.Invoke(configuration);
+        S.SdkInitialized.Subscribers?.Invoke(configuration);
     }
 
     private void RequestInterstitial(string unit)
@@ -418,207 +272,6 @@ public sealed class ZVAdvertisementManager : GameBehaviour
         }
 
         Network.CreateBanner(BannerUnit, BannerPosition.BottomCenter);
-    }
-
-    private void OnInterstitialLoaded(string unit, MediationAdInfo info)
-    {
-        if (unit == InterstitialUnit)
-        {
-            _isInterstitialReady = true;
-            interstitialRequestTimerIndex = 0;
-        }
-        else
-        {
-            _isBackUpInterstitialReady = true;
-            backUpInterstitialRequestTimerIndex = 0;
-        }
-
-        ReportAdEvent("OnInterstitialLoadedEvent", unit);
-        S.InterstitialLoaded?.Invoke(unit);
-    }
-
-    private void OnInterstitialLoadFailed(string unit, MediationError? error)
-    {
-        if (unit == InterstitialUnit)
-        {
-            _isInterstitialReady = false;
-            StartCoroutine(Retry(AdFormat.Interstitial));
-        }
-        else
-        {
-            _isBackUpInterstitialReady = false;
-        }
-
-        if (error is not null)
-        {
-            ReportAdEvent("OnInterstitialFailedEvent", unit, error.Message);
-            S.InterstitialFailed?.Invoke(unit, error.Message);
-        }
-    }
-
-    private void OnInterstitialDisplayed(string unit, MediationAdInfo info)
-    {
-        UseUpInterstitial(unit);
-        ReportAdEvent("OnInterstitialShownEvent", unit);
-        S.InterstitialShown?.Invoke(unit);
-    }
-
-    private void OnInterstitialDisplayFailed(string unit, MediationError? error, MediationAdInfo? info)
-    {
-        UseUpInterstitial(unit);
-        var message = error?.Message ?? string.Empty;
-        ReportAdEvent("OnInterstitialFailedToDisplayEvent", unit, message);
-        S.InterstitialFailedToDisplay?.Invoke(unit, message);
-    }
-
-    private void OnInterstitialHidden(string unit, MediationAdInfo info)
-    {
-        UseUpInterstitial(unit);
-        ReportAdEvent("OnInterstitialDismissedEvent", unit);
-        S.InterstitialDismissed?.Invoke(unit);
-    }
-
-    private void UseUpInterstitial(string unit)
-    {
-        if (unit == InterstitialUnit)
-        {
-            _isInterstitialReady = false;
-            RequestInterstitial(InterstitialUnit);
-        }
-        else
-        {
-            _isBackUpInterstitialReady = false;
-        }
-    }
-
-    private void OnInterstitialClicked(string unit, MediationAdInfo info)
-    {
-        ReportAdEvent("OnInterstitialClickedEvent", unit);
-        S.InterstitialClicked?.Invoke(unit);
-    }
-
-    private void OnRewardedLoaded(string unit, MediationAdInfo info)
-    {
-        if (unit == RewardedUnit)
-        {
-            rewardedRequestTimerIndex = 0;
-        }
-        else
-        {
-            backUpRewardedRequestTimerIndex = 0;
-        }
-
-        ReportAdEvent("OnRewardedVideoLoadedEvent", unit);
-        S.RewardedLoaded?.Invoke(unit);
-    }
-
-    private void OnRewardedLoadFailed(string unit, MediationError? error)
-    {
-        if (unit == RewardedUnit)
-        {
-            StartCoroutine(Retry(AdFormat.Rewarded));
-        }
-
-        if (error is not null)
-        {
-            ReportAdEvent("OnRewardedVideoFailedEvent", unit, error.Message);
-            S.RewardedFailed?.Invoke(unit, error.Message);
-        }
-    }
-
-    private void OnRewardedDisplayed(string unit, MediationAdInfo info)
-    {
-        isRewardAvailable = false;
-        ReportAdEvent("OnRewardedVideoShownEvent", unit);
-        S.RewardedShown?.Invoke(unit);
-    }
-
-    private void OnRewardedClicked(string unit, MediationAdInfo info)
-    {
-        ReportAdEvent("OnRewardedVideoClickedEvent", unit);
-        S.RewardedClicked?.Invoke(unit);
-    }
-
-    private void OnRewardedDisplayFailed(string unit, MediationError? error, MediationAdInfo? info)
-    {
-        _rewardedAdResultCallback?.Invoke(ZVRewardedAdResult.Failed);
-        RequestRewardedAd(unit);
-        if (error is not null)
-        {
-            ReportAdEvent("OnRewardedVideoFailedToPlayEvent", unit, error.Message);
-            S.RewardedFailedToPlay?.Invoke(unit, error.Message);
-        }
-    }
-
-    private void OnRewardedReceivedReward(string unit, MediationReward reward, MediationAdInfo info)
-    {
-        isRewardAvailable = true;
-        ReportAdEvent("OnRewardedVideoReceivedRewardEvent", unit);
-        S.RewardedReceivedReward?.Invoke(unit, reward, info);
-    }
-
-    private void OnRewardedHidden(string unit, MediationAdInfo info)
-    {
-        RequestRewardedAd(unit);
-        _rewardedAdResultCallback?.Invoke(isRewardAvailable ? ZVRewardedAdResult.Finished : ZVRewardedAdResult.Skipped);
-        ReportAdEvent("OnRewardedVideoClosedEvent", unit);
-        S.RewardedClosed?.Invoke(unit);
-    }
-
-    private void OnBannerLoaded(string unit, MediationAdInfo info)
-    {
-        bannerRequestTimerIndex = 0;
-        ReportAdEvent("OnAdLoadedEvent", unit);
-        S.BannerLoaded?.Invoke(unit);
-    }
-
-    private void OnBannerLoadFailed(string unit, MediationError? error)
-    {
-        StartCoroutine(Retry(AdFormat.Banner));
-        if (error is not null)
-        {
-            ReportAdEvent("OnAdFailedEvent", unit, error.Message);
-            S.BannerFailed?.Invoke(unit, error.Message);
-        }
-    }
-
-    private void OnBannerClicked(string unit, MediationAdInfo info)
-    {
-        ReportAdEvent("OnAdClickedEvent", unit);
-        S.BannerClicked?.Invoke(unit);
-    }
-
-    private void OnBannerCollapsed(string unit, MediationAdInfo info)
-    {
-        ReportAdEvent("OnAdCollapsedEvent", unit);
-        S.BannerCollapsed?.Invoke(unit);
-    }
-
-    private void OnBannerExpanded(string unit, MediationAdInfo info)
-    {
-        ReportAdEvent("OnAdExpandedEvent", unit);
-        S.BannerExpanded?.Invoke(unit);
-    }
-
-    private void OnInterstitialRevenuePaid(string unit, MediationAdInfo info) => OnImpressionTrackedEvent(unit, info, "Fullscreen");
-
-    private void OnRewardedRevenuePaid(string unit, MediationAdInfo info) => OnImpressionTrackedEvent(unit, info, "Rewarded Video");
-
-    private void OnBannerRevenuePaid(string unit, MediationAdInfo info) => OnImpressionTrackedEvent(unit, info, "Banner");
-
-    private void OnImpressionTrackedEvent(string adUnitId, MediationAdInfo adInfo, string format)
-    {
-        _ = adUnitId;
-        var record = new AttributionAdRevenue(AttributionAdRevenue.MediationSource)
-        {
-            Network = adInfo.NetworkName,
-            AdUnit = adInfo.AdUnitIdentifier,
-            Placement = adInfo.Placement,
-        };
-        record.SetRevenue(adInfo.Revenue, "USD");
-        record.AddCallbackParameter("ad_format", format);
-        AttributionSdk.Current.TrackAdRevenue(record);
-        Quandril.AdRevenueEvent(adInfo.ToString());
     }
 
     /// <summary>One wait of the schedule, then the format's request again; runs while the time scale is 0.</summary>
@@ -670,24 +323,24 @@ public sealed class ZVAdvertisementManager : GameBehaviour
     {
         public ZVAdvertisementManager? Instance;
         public long? EpochAtStart;
-        public Action<string>? SdkInitialized;
-        public Action<string>? BannerLoaded;
-        public Action<string, string>? BannerFailed;
-        public Action<string>? BannerClicked;
-        public Action<string>? BannerExpanded;
-        public Action<string>? BannerCollapsed;
-        public Action<string>? InterstitialLoaded;
-        public Action<string, string>? InterstitialFailed;
-        public Action<string, string>? InterstitialFailedToDisplay;
-        public Action<string>? InterstitialDismissed;
-        public Action<string>? InterstitialShown;
-        public Action<string>? InterstitialClicked;
-        public Action<string>? RewardedLoaded;
-        public Action<string, string>? RewardedFailed;
-        public Action<string>? RewardedShown;
-        public Action<string>? RewardedClicked;
-        public Action<string, string>? RewardedFailedToPlay;
-        public Action<string, MediationReward, MediationAdInfo>? RewardedReceivedReward;
-        public Action<string>? RewardedClosed;
+        public readonly ZVAdEvent<Action<string>> SdkInitialized = new();
+        public readonly ZVAdEvent<Action<string>> BannerLoaded = new();
+        public readonly ZVAdEvent<Action<string, string>> BannerFailed = new();
+        public readonly ZVAdEvent<Action<string>> BannerClicked = new();
+        public readonly ZVAdEvent<Action<string>> BannerExpanded = new();
+        public readonly ZVAdEvent<Action<string>> BannerCollapsed = new();
+        public readonly ZVAdEvent<Action<string>> InterstitialLoaded = new();
+        public readonly ZVAdEvent<Action<string, string>> InterstitialFailed = new();
+        public readonly ZVAdEvent<Action<string, string>> InterstitialFailedToDisplay = new();
+        public readonly ZVAdEvent<Action<string>> InterstitialDismissed = new();
+        public readonly ZVAdEvent<Action<string>> InterstitialShown = new();
+        public readonly ZVAdEvent<Action<string>> InterstitialClicked = new();
+        public readonly ZVAdEvent<Action<string>> RewardedLoaded = new();
+        public readonly ZVAdEvent<Action<string, string>> RewardedFailed = new();
+        public readonly ZVAdEvent<Action<string>> RewardedShown = new();
+        public readonly ZVAdEvent<Action<string>> RewardedClicked = new();
+        public readonly ZVAdEvent<Action<string, string>> RewardedFailedToPlay = new();
+        public readonly ZVAdEvent<Action<string, MediationReward, MediationAdInfo>> RewardedReceivedReward = new();
+        public readonly ZVAdEvent<Action<string>> RewardedClosed = new();
     }
 }

@@ -135,13 +135,6 @@ public sealed partial class FrameworkSystem : BaseSystem<FrameworkSystem>
         SetLoadingPercentage(80);
     }
 
-    public override void DeInitialize()
-    {
-        base.DeInitialize();
-        RemoveHubEventListeners();
-        RemoveEventListeners();
-    }
-
     /// <summary>Shows the toast with "Ad is not ready!".</summary>
     public void ShowAdIsNotReadyToastMessage()
     {
@@ -182,7 +175,7 @@ public sealed partial class FrameworkSystem : BaseSystem<FrameworkSystem>
         var manager = Manager;
         manager.init(_mediationAppKey, _rewardedVideoAdUnits, _bannerAdUnits, _interstitialAdUnits, false);
         manager.rewardedAdResultCallback = RewardedAdResultCallback;
-        ZVAdvertisementManager.OnSorvelAdsSdkInitializedEvent += OnAdsInitialized;
+        ZVAdvertisementManager.OnSorvelAdsSdkInitializedEvent.Add(OnAdsInitialized);
     }
 
     private void SetRemoteConfigs()
@@ -219,35 +212,23 @@ public sealed partial class FrameworkSystem : BaseSystem<FrameworkSystem>
 
     private void ListenHubEvents()
     {
-        EventManager.RegisterHandler<LevelLoadedEvent>(OnLevelLoaded);
-        EventManager.RegisterHandler<GamePlayingEvent>(OnGamePlaying);
-        EventManager.RegisterHandler<GameWonEvent>(OnGameWon);
-        EventManager.RegisterHandler<GameFailedEvent>(OnGameFailed);
-        EventManager.RegisterHandler<GameTimeAchivedEvent>(OnGameTimeAchived);
-        EventManager.RegisterHandler<ShowInterstitialAdEvent>(OnShowInterstitial);
-        EventManager.RegisterHandler<ShowRewardedVideoEvent>(OnShowRewardedVideo);
-        EventManager.RegisterHandler<IsRewardedAdReadyEvent>(OnRewardedVideoReady);
-    }
-
-    private void RemoveHubEventListeners()
-    {
-        EventManager.UnregisterHandler<LevelLoadedEvent>(OnLevelLoaded);
-        EventManager.UnregisterHandler<GamePlayingEvent>(OnGamePlaying);
-        EventManager.UnregisterHandler<GameWonEvent>(OnGameWon);
-        EventManager.UnregisterHandler<GameFailedEvent>(OnGameFailed);
-        EventManager.UnregisterHandler<GameTimeAchivedEvent>(OnGameTimeAchived);
-        EventManager.UnregisterHandler<ShowInterstitialAdEvent>(OnShowInterstitial);
-        EventManager.UnregisterHandler<ShowRewardedVideoEvent>(OnShowRewardedVideo);
-        EventManager.UnregisterHandler<IsRewardedAdReadyEvent>(OnRewardedVideoReady);
+        Listen<LevelLoadedEvent>(OnLevelLoaded);
+        Listen<GamePlayingEvent>(OnGamePlaying);
+        Listen<GameWonEvent>(OnGameWon);
+        Listen<GameFailedEvent>(OnGameFailed);
+        Listen<GameTimeAchivedEvent>(OnGameTimeAchived);
+        Listen<ShowInterstitialAdEvent>(OnShowInterstitial);
+        Listen<ShowRewardedVideoEvent>(OnShowRewardedVideo);
+        Listen<IsRewardedAdReadyEvent>(OnRewardedVideoReady);
     }
 
     private void OnAdsInitialized(string configuration)
     {
-        ZVAdvertisementManager.OnSorvelAdsInterstitialShownEvent += OnInsterstitialShown;
-        ZVAdvertisementManager.OnSorvelAdsInterstitialDismissedEvent += OnInterstitialDismissed;
-        ZVAdvertisementManager.OnSorvelAdsInterstitialFailedEvent += OnInterstitialFailed;
-        ZVAdvertisementManager.OnSorvelAdsInterstitialFailedToDisplayEvent += OnInterstitialFailedToDisplay;
-        ZVAdvertisementManager.OnSorvelAdsAdLoadedEvent += OnBannerLoaded;
+        ZVAdvertisementManager.OnSorvelAdsInterstitialShownEvent.Add(OnInsterstitialShown);
+        ZVAdvertisementManager.OnSorvelAdsInterstitialDismissedEvent.Add(OnInterstitialDismissed);
+        ZVAdvertisementManager.OnSorvelAdsInterstitialFailedEvent.Add(OnInterstitialFailed);
+        ZVAdvertisementManager.OnSorvelAdsInterstitialFailedToDisplayEvent.Add(OnInterstitialFailedToDisplay);
+        ZVAdvertisementManager.OnSorvelAdsAdLoadedEvent.Add(OnBannerLoaded);
         Manager.loadBanner();
     }
 

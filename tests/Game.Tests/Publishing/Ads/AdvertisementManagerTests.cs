@@ -87,7 +87,7 @@ public class AdvertisementManagerTests
         var f = HubFixture.Build(host, network => network.SetLoadsFail(AdFormat.Interstitial, true), waitForAds: false);
         host.RunUntil(() => f.Manager.isMediationInitialized, 20, "the mediation SDK");
         var ended = new List<string>();
-        ZVAdvertisementManager.OnSorvelAdsInterstitialFailedToDisplayEvent += (unit, _) => ended.Add(unit);
+        ZVAdvertisementManager.OnSorvelAdsInterstitialFailedToDisplayEvent.Add((unit, _) => ended.Add(unit));
         var reports = f.Publisher.Calls.Count;
         var calls = f.Network.Calls.Count;
 
@@ -121,7 +121,7 @@ public class AdvertisementManagerTests
         var heard = new List<string>();
         EventManager.Send(ShowRewardedVideoEvent.Create(() => heard.Add("completed"), null, () => heard.Add("skipped"), null));
         var loadFailures = 0;
-        ZVAdvertisementManager.OnSorvelAdsInterstitialFailedEvent += (_, _) => loadFailures++;
+        ZVAdvertisementManager.OnSorvelAdsInterstitialFailedEvent.Add((_, _) => loadFailures++);
         f.RunRealSeconds(f.Network.FullScreenSeconds + 1f);
         Assert.True(loadFailures > 0);
         Assert.Equal(0f, Time.TimeScale);
@@ -143,5 +143,62 @@ public class AdvertisementManagerTests
         Assert.Same(first, ZVAdvertisementManager.Instance);
         Assert.False(EngineObject.IsAlive(second.GameObject));
         Assert.Equal(1, MediationNetwork.Current.Calls.Count(c => c == "InitializeSdk"));
+    }
+
+    [Theory]
+    [InlineData(AdFormat.Interstitial, null, "OnInterstitialClickedEvent", "interstitial clicked")]
+    [InlineData(AdFormat.Rewarded, null, "OnRewardedVideoClickedEvent", "rewarded clicked")]
+    [InlineData(AdFormat.Banner, null, "OnAdClickedEvent", "banner clicked")]
+    [InlineData(AdFormat.Banner, true, "OnAdExpandedEvent", "banner expanded")]
+    [InlineData(AdFormat.Banner, false, "OnAdCollapsedEvent", "banner collapsed")]
+    public void A_tap_on_an_advertisement_is_reported_as_its_step_and_raised_as_the_event_of_its_kind_only(
+        AdFormat format, bool? expand, string step, string heardAs)
+    {
+        using var host = new HeadlessHost();
+        AdConfig.GetInstance().ad_callback_logs = true;
+        var f = HubFixture.Build(host);
+        host.RunUntil(() => f.Network.IsBannerShown && f.Network.IsBannerLoaded, 40, "the banner");
+        var unit = format switch
+        {
+            AdFormat.Interstitial => f.InterstitialUnit,
+            AdFormat.Rewarded => f.RewardedUnit,
+            _ => AdConfig.GetInstance().BannerAdUnits[0],
+        };
+        var heard = new List<string>();
+        ZVAdvertisementManager.OnSorvelAdsInterstitialClickedEvent.Add(u => heard.Add("interstitial clicked " + u));
+        ZVAdvertisementManager.OnSorvelAdsRewardedVideoClickedEvent.Add(u => heard.Add("rewarded clicked " + u));
+        ZVAdvertisementManager.OnSorvelAdsAdClickedEvent.Add(u => heard.Add("banner clicked " + u));
+        ZVAdvertisementManager.OnSorvelAdsAdExpandedEvent.Add(u => heard.Add("banner expanded " + u));
+        ZVAdvertisementManager.OnSorvelAdsAdCollapsedEvent.Add(u => heard.Add("banner collapsed " + u));
+        Action<string> removed = u => heard.Add("removed " + u);
+        ZVAdvertisementManager.OnSorvelAdsInterstitialClickedEvent.Add(removed);
+        ZVAdvertisementManager.OnSorvelAdsRewardedVideoClickedEvent.Add(removed);
+        ZVAdvertisementManager.OnSorvelAdsAdClickedEvent.Add(removed);
+        ZVAdvertisementManager.OnSorvelAdsInterstitialClickedEvent.Remove(removed);
+        ZVAdvertisementManager.OnSorvelAdsRewardedVideoClickedEvent.Remove(removed);
+        ZVAdvertisementManager.OnSorvelAdsAdClickedEvent.Remove(removed);
+
+        if (format == AdFormat.Interstitial)
+        {
+            f.Manager.showInterstitial();
+        }
+        else if (format == AdFormat.Rewarded)
+        {
+            f.Manager.showRewardedVideo();
+        }
+
+        if (expand is { } expanded)
+        {
+            f.Network.ExpandBanner(expanded);
+        }
+        else
+        {
+            f.Network.ClickAd(format);
+        }
+
+        host.RunFrames(2);
+
+        Assert.Equal([heardAs + " " + unit], heard);
+        Assert.Equal([unit], f.Publisher.Named("ads_sdk_" + step).Select(c => c["adUnitId"]));
     }
 }

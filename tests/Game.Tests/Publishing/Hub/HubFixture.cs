@@ -1,3 +1,4 @@
+using KelvGames.Content.Ads;
 using KelvGames.Content.Windows;
 using KelvGames.Engine;
 using KelvGames.Game.Tests.Framework;
@@ -33,6 +34,7 @@ public sealed class HubFixture
     public static HubFixture Build(HeadlessHost host, Action<MediationNetwork>? network = null, bool waitForAds = true)
     {
         host.FrameTime = Frame;
+        AdPlaceholderTemplates.Install();
         network?.Invoke(MediationNetwork.Current);
         var levels = LevelFixture.Build(host);
         // The game states already made a window system without templates; give it the game's windows.

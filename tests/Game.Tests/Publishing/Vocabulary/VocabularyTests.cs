@@ -1,10 +1,14 @@
 using System.Reflection;
 using KelvGames.Engine;
 using KelvGames.Events;
+using KelvGames.Game.Tests.Publishing.Hub;
 using KelvGames.Publishing;
+using KelvGames.Publishing.Ads;
 using KelvGames.Publishing.Sdk;
 using KelvGames.PublisherEvents;
 using KelvGames.PublisherEvents.SocialFeature;
+using KelvGames.Systems.Levels;
+using KelvGames.Systems.States;
 
 namespace KelvGames.Game.Tests.Publishing.Vocabulary;
 
@@ -152,7 +156,7 @@ public sealed class VocabularyTests
             Assert.Equal(row.Parameters, call.Parameters.Select(p => (p.Key, p.Value)).ToArray());
         }
 
-        Call(hub, "RemoveEventListeners");
+        Call(hub, "StopListening");
         Assert.Equal(0, row.HandlerCount());
         var before = recorder.Calls.Count;
         row.Send();
@@ -170,6 +174,28 @@ public sealed class VocabularyTests
             .Order();
         Assert.Equal(classes, Rows.Keys.Order());
     }
+
+    [Fact]
+    public void A_hub_that_started_up_takes_every_handler_off_the_bus_when_it_is_destroyed()
+    {
+        using var host = new HeadlessHost();
+        var hub = HubFixture.Build(host, waitForAds: false).Hub;
+        var heard = typeof(MoneyEvent).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(CustomEvent)) && t.Namespace is { } ns && ns.StartsWith("KelvGames.PublisherEvents", StringComparison.Ordinal))
+            .Concat([typeof(LevelLoadedEvent), typeof(GamePlayingEvent), typeof(GameWonEvent), typeof(GameFailedEvent)])
+            .Concat([typeof(ShowInterstitialAdEvent), typeof(ShowRewardedVideoEvent), typeof(IsRewardedAdReadyEvent)])
+            .ToList();
+        var before = heard.ToDictionary(t => t.Name, HandlerCount);
+        Assert.All(before, c => Assert.True(c.Value >= 1, $"{c.Key} is not heard"));
+
+        EngineObject.DestroyImmediate(hub.GameObject);
+
+        // Only the hub goes: whatever else listens (the level system, the game states) stays.
+        Assert.All(heard, t => Assert.Equal(before[t.Name] - 1, HandlerCount(t)));
+    }
+
+    private static int HandlerCount(Type eventType) =>
+        (int)typeof(EventManager).GetMethod(nameof(EventManager.HandlerCount))!.MakeGenericMethod(eventType).Invoke(null, null)!;
 
     [Theory]
     [InlineData(2.9, -2.9, 2, -2)]
