@@ -16,15 +16,6 @@ public partial class SourceLayoutTests
         "src/Engine/UI/UiSystem.cs",
         "src/Engine/Tweening/Tween.cs",
         "src/Engine.Raylib/RaylibRenderer.cs",
-        "src/Game/Gameplay/Placement/ObjectSpawnManager.cs",
-        "src/Game/Publishing/Ads/ZVAdvertisementManager.cs",
-        "src/Game/Publishing/Hub/FrameworkSystem.Vocabulary.cs",
-    ];
-
-    // Being taken out (the mediation stand-in gets its view through a factory); empty this list once it is merged.
-    private static readonly (string File, string Namespace)[] KnownUpwardImports =
-    [
-        ("src/Game/Platform/Ads/MediationNetwork.cs", "KelvGames.Content.Ads"),
     ];
 
     [Fact]
@@ -32,7 +23,6 @@ public partial class SourceLayoutTests
     {
         var root = RepositoryRoot();
         var found = UpwardImports(Path.Combine(root, "src", "Game"), root)
-            .Where(i => !KnownUpwardImports.Contains((i.File, i.Namespace)))
             .Select(i => i.ToString())
             .ToList();
 

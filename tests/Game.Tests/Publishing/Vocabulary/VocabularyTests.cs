@@ -8,6 +8,7 @@ using KelvGames.Publishing.Sdk;
 using KelvGames.PublisherEvents;
 using KelvGames.PublisherEvents.SocialFeature;
 using KelvGames.Systems.Levels;
+using KelvGames.Systems.Publishing;
 using KelvGames.Systems.States;
 
 namespace KelvGames.Game.Tests.Publishing.Vocabulary;
