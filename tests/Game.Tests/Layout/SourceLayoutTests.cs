@@ -14,7 +14,6 @@ public partial class SourceLayoutTests
     private static readonly string[] KnownLongFiles =
     [
         "src/Engine/UI/UiSystem.cs",
-        "src/Engine/Tweening/Tween.cs",
         "src/Engine.Raylib/RaylibRenderer.cs",
     ];
 
