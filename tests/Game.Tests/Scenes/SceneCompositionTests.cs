@@ -7,6 +7,7 @@ using KelvGames.Engine;
 using KelvGames.Game.Tests.Gameplay.Level;
 using KelvGames.Grid;
 using KelvGames.InputControl;
+using KelvGames.Inter;
 using KelvGames.Level;
 using KelvGames.ObjectToFill.ObjectDatas;
 using KelvGames.ObjectToFill.Place;
@@ -60,7 +61,7 @@ public class SceneCompositionTests
         {
             GameScenes.Game,
             [
-                typeof(Camera), typeof(HapticManager), typeof(WinFXPoolController), typeof(ObjectPoolManager),
+                typeof(Camera), typeof(HapticManager), typeof(WinFXPoolController), typeof(InterstitalManager), typeof(ObjectPoolManager),
                 typeof(ObjectSpawnManager), typeof(ObjectDataManager), typeof(LevelGridManager), typeof(InputManager),
                 typeof(BasketPoolManager), typeof(BasketManager), typeof(LevelManager),
             ]

@@ -12,6 +12,7 @@ using KelvGames.Economy.Stars;
 using KelvGames.Engine;
 using KelvGames.Gameplay.Items;
 using KelvGames.Grid;
+using KelvGames.Inter;
 using KelvGames.InputControl;
 using KelvGames.Level;
 using KelvGames.ObjectToFill.ObjectDatas;
@@ -170,8 +171,8 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// The main camera that films the playing field, the haptics of placement and the win effect's pool; the level
-    /// spawners join them.
+    /// The main camera that films the playing field, the haptics of placement, the win effect's pool and the
+    /// in-level interstitial trigger; the level spawners join them.
     /// </summary>
     private static void BuildGame()
     {
@@ -187,6 +188,7 @@ public static class GameScenes
 
         new GameObject(nameof(HapticManager)).AddComponent<HapticManager>();
         new GameObject(nameof(WinFXPoolController)).AddComponent<WinFXPoolController>().winFXTemplate = EffectTemplates.WinFX();
+        new GameObject(nameof(InterstitalManager)).AddComponent<InterstitalManager>();
     }
 
     /// <summary>The game scene's level machinery; the basket row stands in front of the box's work position.</summary>
