@@ -13,6 +13,7 @@ using KelvGames.ObjectToFill.ObjectDatas;
 using KelvGames.ObjectToFill.Place;
 using KelvGames.Platform.Haptics;
 using KelvGames.Publishing;
+using KelvGames.Publishing.Push;
 using KelvGames.Screens.Loading;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
@@ -39,7 +40,7 @@ public class SceneCompositionTests
     public static TheoryData<string, Type[]> Scenes => new()
     {
         // The loader scene is gone once the main scene opens: it is read as it loads, with what it keeps across.
-        { GameScenes.Loader, [typeof(GameOpenLoading)] },
+        { GameScenes.Loader, [typeof(GameOpenLoading), typeof(PushNotificationManager)] },
         {
             GameScenes.Main,
             [

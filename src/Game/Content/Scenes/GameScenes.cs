@@ -6,6 +6,7 @@ using KelvGames.Content.Effects;
 using KelvGames.Content.Fridge;
 using KelvGames.Content.Levels;
 using KelvGames.Content.Loading;
+using KelvGames.Content.Push;
 using KelvGames.Content.Sounds;
 using KelvGames.Content.Windows;
 using KelvGames.Economy.Stars;
@@ -18,6 +19,7 @@ using KelvGames.Level;
 using KelvGames.ObjectToFill.ObjectDatas;
 using KelvGames.ObjectToFill.Place;
 using KelvGames.Publishing;
+using KelvGames.Publishing.Push;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
 using KelvGames.Systems.App;
@@ -76,6 +78,7 @@ public static class GameScenes
     {
         using var scope = host.Enter();
         AdPlaceholderTemplates.Install();
+        PushTemplates.Install();
         host.Scenes.Register(Loader, _ => BuildLoader());
         host.Scenes.Register(Main, _ => BuildMain(levels));
         host.Scenes.Register(Interface, _ => BuildInterface());
@@ -87,12 +90,13 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// The first scene: the game-open loading screen, which stays until the game scene has loaded, and the step that
-    /// opens the main scene at once.
+    /// The first scene: the game-open loading screen, which stays until the game scene has loaded, the push glue,
+    /// which starts with the game and stays for the whole run, and the step that opens the main scene at once.
     /// </summary>
     private static void BuildLoader()
     {
         EngineObject.Instantiate(LoadingTemplates.GameOpenLoadingScreen());
+        new GameObject(nameof(PushNotificationManager)).AddComponent<PushNotificationManager>().settings = PushTemplates.Settings();
         new GameObject(nameof(MainSceneOpener)).AddComponent<MainSceneOpener>();
     }
 
