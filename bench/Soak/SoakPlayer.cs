@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using KelvGames.Engine;
+using KelvGames.Content.Push;
 using KelvGames.Platform.Ads;
+using KelvGames.Platform.Push;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems.Windows;
 
@@ -177,6 +179,21 @@ public sealed partial class SoakPlayer
                 _game.RunFrames(LookFrames);
             }
 
+            return;
+        }
+
+        // The first start asks whether notifications may be sent; a player answers it one way or the other.
+        if (PushService.Current.IsAsking)
+        {
+            var allow = _random.NextDouble() < 0.5;
+            level.Phase = "answering the notification question";
+            if (FindButton(allow ? PushTemplates.AllowButtonName : PushTemplates.DenyButtonName) is { } answer)
+            {
+                Move(allow ? "allowed notifications" : "refused notifications");
+                _game.Tap(_game.ScreenPointOf(answer));
+            }
+
+            _game.RunFrames(LookFrames);
             return;
         }
 
