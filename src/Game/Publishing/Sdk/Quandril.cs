@@ -1,3 +1,5 @@
+using KelvGames.Engine;
+
 namespace KelvGames.Publishing.Sdk;
 
 /// <summary>
@@ -7,6 +9,18 @@ namespace KelvGames.Publishing.Sdk;
 /// </summary>
 public static class Quandril
 {
+    /// <summary>Starts the SDK core of the first scene; <paramref name="gdprSupported"/> lets the server ask for consent.</summary>
+    public static void Init(bool isOldUser, bool gdprSupported)
+    {
+        if (QuandrilCore.Instance is not { } core)
+        {
+            Debug.LogWarning(NotSetUp);
+            return;
+        }
+
+        core.Init(isOldUser, gdprSupported);
+    }
+
     /// <summary>An analytics event of <paramref name="type"/> at <paramref name="level"/>; no bag means no parameters.</summary>
     public static void Event(string type, int level, Params? parameters) =>
         Record(QuandrilOperation.Event, type, level, parameters);
@@ -57,6 +71,8 @@ public static class Quandril
     /// <summary>An advertisement-revenue record, given as the mediation SDK's text of the impression.</summary>
     public static void AdRevenueEvent(string? revenue) =>
         QuandrilRecorder.Current.Record(new QuandrilCall(QuandrilOperation.AdRevenue, "ad_revenue", -1, [], revenue));
+
+    private const string NotSetUp = "QuandrilSDK is not set up: put its core in the first scene.";
 
     private static void Record(QuandrilOperation operation, string type, int level, Params? parameters)
     {
