@@ -121,13 +121,6 @@ public sealed partial class QuandrilCore : GameBehaviour
         S.Native = native;
     }
 
-    /// <summary>Starts the open step: settings, versions, device ids, the open request and the wait for its answer.</summary>
-    public void Init(bool isOldUser, bool gdprSupported)
-    {
-        this.gdprSupported = gdprSupported;
-        _ = isOldUser;
-    }
-
     public OpenResponse? GetOpenResponse() => openResponse;
 
     protected override void Awake()
@@ -143,6 +136,66 @@ public sealed partial class QuandrilCore : GameBehaviour
         s.Instance = this;
         DontDestroyOnLoad(GameObject);
         _ = Native;
+    }
+
+    protected override void Start()
+    {
+        RebuildQueue();
+        processQueues = true;
+        Application.LowMemory += OnLowMemory;
+        _crashReport = Call(() => Native.TakeLastCrashReport(), "TakeLastCrashReport", null);
+    }
+
+    protected override void Update()
+    {
+        if (InternalConfig.GetInstance().monitoring_enabled)
+        {
+            MonitoringUtils.GetInstance().Sample(Time.UnscaledDeltaTime, Time.ScaledTime);
+        }
+    }
+
+    /// <summary>After every frame's updates: the answers that came in, then the queues, then the file when it changed.</summary>
+    protected override void LateUpdate()
+    {
+        PollPosts();
+        ProcessQueues(false);
+        SaveWhenChanged();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (focused)
+        {
+            OnFocusGained();
+        }
+        else
+        {
+            OnFocusLost();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        // The process may end in the background: what is queued must be in the file by then.
+        if (paused)
+        {
+            SaveQueues();
+        }
+    }
+
+    protected override void OnApplicationQuit() => SaveQueues();
+
+    protected override void OnDestroy()
+    {
+        var s = S;
+        if (!ReferenceEquals(s.Instance, this))
+        {
+            return;
+        }
+
+        Application.LowMemory -= OnLowMemory;
+        SaveWhenChanged();
+        s.Instance = null;
     }
 
     public SessionData? GetCurrentSession() => currentSession;
