@@ -85,7 +85,7 @@ public sealed partial class QuandrilCore
             engineVersion = versions.EngineVersion,
             mediationName = versions.Mediation,
         };
-        SendEvent("quandril_sdk_versions_info", -1, Params.New().CustomString(QuandrilJson.Serialize(record)));
+        Quandril.Event("quandril_sdk_versions_info", -1, Params.New().CustomString(QuandrilJson.Serialize(record)));
     }
 
     private void ReadSettings()
@@ -157,10 +157,16 @@ public sealed partial class QuandrilCore
             yield return null;
         }
 
+        if (openRequestWaiting)
+        {
+            Debug.LogWarning(string.Create(CultureInfo.InvariantCulture,
+                $"The open answer did not come within {OpenWaitSeconds:0} s; the game starts with the stored configuration."));
+        }
+
         var answer = openResponse;
         var answerJson = QuandrilJson.Serialize(answer);
         TraceData("Open answer: " + answerJson);
-        SendEvent("open_request", -1, Params.New()
+        Quandril.Event("open_request", -1, Params.New()
             .Set("real_duration", (double)(QuandrilClock.NowMs - wallStart))
             .Set("game_duration", (double)((Time.ScaledTime - gameStart) * 1000f))
             .Set("real_time_since_startup", (double)((Time.RealtimeSinceStartup - realStart) * 1000f))
@@ -172,7 +178,7 @@ public sealed partial class QuandrilCore
 
         if (IsForceUpdateNeeded())
         {
-            SendEvent("force_update_seen", -1, Params.New().Set("version_seen", Application.Version));
+            Quandril.Event("force_update_seen", -1, Params.New().Set("version_seen", Application.Version));
             Call(() => { Native.ShowForceUpdate(ForceUpdateTitle, ForceUpdateMessage); return true; }, "showForceUpdate", false);
             yield break;
         }
@@ -256,7 +262,7 @@ public sealed partial class QuandrilCore
                 if (StoredAnswer() is { } stored)
                 {
                     openResponse = stored;
-                    SendEvent("hashed_open_response", -1, null);
+                    Quandril.Event("hashed_open_response", -1, null);
                     openRequestSucceded = true;
                 }
                 else

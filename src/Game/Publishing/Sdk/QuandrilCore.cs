@@ -136,10 +136,8 @@ public sealed partial class QuandrilCore : GameBehaviour
         s.Instance = this;
         DontDestroyOnLoad(GameObject);
         _ = Native;
-    }
 
-    protected override void Start()
-    {
+        // What the core does when it starts is done here, so that an open that ends at once finds it done.
         RebuildQueue();
         processQueues = true;
         Application.LowMemory += OnLowMemory;
