@@ -103,7 +103,8 @@ public sealed partial class QuandrilCore
         _hasIds = settings.HasIds;
         if (!_hasIds)
         {
-            Debug.LogError("QuandrilSDK game id and game secret are missing: set them in the Quandril settings.");
+            Debug.LogError("QuandrilSDK: " + IdsMissing);
+            _cannotPostReported = IdsMissing;
         }
 
         _baseUrl = string.Empty;

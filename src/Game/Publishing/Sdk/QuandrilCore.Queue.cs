@@ -326,6 +326,8 @@ public sealed partial class QuandrilCore
         Debug.LogWarning("Failed Queue size -> " + _failedQueue.Count.ToString(CultureInfo.InvariantCulture));
     }
 
+    private const string IdsMissing = "the game id and game secret are missing from the Quandril settings; nothing is sent and records stay queued.";
+
     /// <summary>Whether posts can go out: both ids and a usable address. Why not is logged once per reason.</summary>
     private bool CanPost()
     {
@@ -338,7 +340,7 @@ public sealed partial class QuandrilCore
         bool isError;
         if (!_hasIds)
         {
-            why = "the game id and secret are missing; nothing is sent and records stay queued.";
+            why = IdsMissing;
             isError = true;
         }
         else if (_baseUrl.Length == 0)

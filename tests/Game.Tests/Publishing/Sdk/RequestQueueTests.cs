@@ -171,7 +171,7 @@ public sealed class RequestQueueTests
         f.RunSeconds(5f);
 
         Assert.Empty(f.Native.Posts);
-        Assert.Single(f.Host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("records stay queued", StringComparison.Ordinal));
+        Assert.Single(f.Host.Log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("secret", StringComparison.OrdinalIgnoreCase));
         Assert.Equal(2, f.Core.Kept.Count(r => r.data.Contains("\"kept\"", StringComparison.Ordinal)));
         Assert.Single(f.Opened);
     }
