@@ -35,6 +35,9 @@ public sealed partial class QuandrilCore
     private bool _settingsRead;
 
     [NonSerialized]
+    private bool _initStarted;
+
+    [NonSerialized]
     private bool _hadFocusLoss;
 
     [NonSerialized]
@@ -43,6 +46,13 @@ public sealed partial class QuandrilCore
     /// <summary>Starts the open step: settings, versions, device ids, the open request and the wait for its answer.</summary>
     public void Init(bool isOldUser, bool gdprSupported)
     {
+        if (_initStarted)
+        {
+            Debug.LogWarning("QuandrilSDK is already started; a second Init is ignored.");
+            return;
+        }
+
+        _initStarted = true;
         ReadSettings();
         _ = VersionCheckUtils.GetInstance();
         buildNumber = Call(() => Native.GetBuildNumber(), "getBuildNumber", string.Empty) ?? string.Empty;

@@ -166,6 +166,19 @@ public sealed class OpenStepTests
     }
 
     [Fact]
+    public void A_second_start_is_ignored_with_a_warning()
+    {
+        using var f = new SdkFixture();
+        f.Start();
+        Quandril.Init(false, true);
+        f.RunSeconds(1f);
+
+        Assert.Single(f.Native.To(QuandrilCore.OpenPath));
+        Assert.Single(f.Opened);
+        Assert.True(f.Host.Log.Contains(LogLevel.Warning, "a second Init is ignored"));
+    }
+
+    [Fact]
     public void A_fresh_answer_has_a_record_for_each_of_the_three_options()
     {
         var answer = new OpenResponse();

@@ -88,14 +88,19 @@ public sealed class SessionTests
     }
 
     [Fact]
-    public void A_second_core_destroys_itself_and_the_first_one_lives_across_scene_loads()
+    public void A_second_core_destroys_itself_and_leaves_the_first_ones_queue_file_alone()
     {
-        using var f = new SdkFixture();
+        using var f = new SdkFixture { PostStatus = null };
         f.Start();
+        Quandril.Event("kept", 1, null);
+        f.Host.Step();
         var second = new GameObject("Another").AddComponent<QuandrilCore>();
+        f.Host.NotifyPause(true);
+        f.Host.NotifyPause(false);
         f.Host.Step();
 
         Assert.Same(f.Core, QuandrilCore.Instance);
         Assert.True(second.IsDestroyed);
+        Assert.Contains("kept", File.ReadAllText(f.QueueFile), StringComparison.Ordinal);
     }
 }
