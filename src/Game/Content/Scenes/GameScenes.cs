@@ -6,17 +6,20 @@ using KelvGames.Content.Effects;
 using KelvGames.Content.Fridge;
 using KelvGames.Content.Levels;
 using KelvGames.Content.Loading;
+using KelvGames.Content.Push;
 using KelvGames.Content.Sounds;
 using KelvGames.Content.Windows;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
 using KelvGames.Gameplay.Items;
 using KelvGames.Grid;
+using KelvGames.Inter;
 using KelvGames.InputControl;
 using KelvGames.Level;
 using KelvGames.ObjectToFill.ObjectDatas;
 using KelvGames.ObjectToFill.Place;
 using KelvGames.Publishing;
+using KelvGames.Publishing.Push;
 using KelvGames.Publishing.Sdk;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
@@ -76,6 +79,7 @@ public static class GameScenes
     {
         using var scope = host.Enter();
         AdPlaceholderTemplates.Install();
+        PushTemplates.Install();
         host.Scenes.Register(Loader, _ => BuildLoader());
         host.Scenes.Register(Main, _ => BuildMain(levels));
         host.Scenes.Register(Interface, _ => BuildInterface());
@@ -88,12 +92,14 @@ public static class GameScenes
 
     /// <summary>
     /// The first scene: the game-open loading screen, which stays until the game scene has loaded, the publisher
-    /// SDK's core, and the step that starts the SDK and opens the main scene when its open step ends.
+    /// SDK's core and the push glue, which start with the game and stay for the whole run, and the step that starts
+    /// the SDK and opens the main scene when its open step ends.
     /// </summary>
     private static void BuildLoader()
     {
         EngineObject.Instantiate(LoadingTemplates.GameOpenLoadingScreen());
         new GameObject(nameof(QuandrilCore)).AddComponent<QuandrilCore>();
+        new GameObject(nameof(PushNotificationManager)).AddComponent<PushNotificationManager>().settings = PushTemplates.Settings();
         new GameObject(nameof(MainSceneOpener)).AddComponent<MainSceneOpener>();
     }
 
@@ -172,8 +178,8 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// The main camera that films the playing field, the haptics of placement and the win effect's pool; the level
-    /// spawners join them.
+    /// The main camera that films the playing field, the haptics of placement, the win effect's pool and the
+    /// in-level interstitial trigger; the level spawners join them.
     /// </summary>
     private static void BuildGame()
     {
@@ -189,6 +195,7 @@ public static class GameScenes
 
         new GameObject(nameof(HapticManager)).AddComponent<HapticManager>();
         new GameObject(nameof(WinFXPoolController)).AddComponent<WinFXPoolController>().winFXTemplate = EffectTemplates.WinFX();
+        new GameObject(nameof(InterstitalManager)).AddComponent<InterstitalManager>();
     }
 
     /// <summary>The game scene's level machinery; the basket row stands in front of the box's work position.</summary>

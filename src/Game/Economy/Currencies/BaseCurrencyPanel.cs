@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using KelvGames.Engine;
+using KelvGames.Events;
 using KelvGames.Systems;
 using KelvGames.Systems.Sounds;
 
@@ -10,7 +11,7 @@ namespace KelvGames.Economy.Currencies;
 /// What the gold counter and the key strip share: the amount they stand for, the one-second count of a visible
 /// change, and their subscription to the currency's notifications while enabled.
 /// </summary>
-public abstract class BaseCurrencyPanel : GameBehaviour
+public abstract class BaseCurrencyPanel : ListeningBehaviour
 {
     public const float CountSeconds = 1f;
 
@@ -63,6 +64,7 @@ public abstract class BaseCurrencyPanel : GameBehaviour
         }
 
         FoldRunningCount();
+        base.OnDisable();
     }
 
     /// <summary>Shows an amount; the key strip shows no number.</summary>

@@ -54,27 +54,14 @@ public sealed class CurrencyPanelHandler : BaseCurrencyPanel
         }
 
         base.OnEnable();
-        EventManager.RegisterHandler<CurrencySpentEvent>(OnCurrencySpent);
-        EventManager.RegisterHandler<IsCurrencyEnoughEvent>(OnIsCurrencyEnough);
-        EventManager.RegisterHandler<GamePlayingEvent>(OnGamePlaying);
-        EventManager.RegisterHandler<ShopWindowOpenedEvent>(OnShopWindowOpened);
-        EventManager.RegisterHandler<ShopWindowClosedEvent>(OnShopWindowClosed);
-        EventManager.RegisterHandler<LevelUnloadedEvent>(OnLevelUnloaded);
-        EventManager.RegisterHandler<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
-        EventManager.RegisterHandler<SocialMediaWindowClosedEvent>(OnSocialMediaWindowClosed);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        EventManager.UnregisterHandler<CurrencySpentEvent>(OnCurrencySpent);
-        EventManager.UnregisterHandler<IsCurrencyEnoughEvent>(OnIsCurrencyEnough);
-        EventManager.UnregisterHandler<GamePlayingEvent>(OnGamePlaying);
-        EventManager.UnregisterHandler<ShopWindowOpenedEvent>(OnShopWindowOpened);
-        EventManager.UnregisterHandler<ShopWindowClosedEvent>(OnShopWindowClosed);
-        EventManager.UnregisterHandler<LevelUnloadedEvent>(OnLevelUnloaded);
-        EventManager.UnregisterHandler<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
-        EventManager.UnregisterHandler<SocialMediaWindowClosedEvent>(OnSocialMediaWindowClosed);
+        Listen<CurrencySpentEvent>(OnCurrencySpent);
+        Listen<IsCurrencyEnoughEvent>(OnIsCurrencyEnough);
+        Listen<GamePlayingEvent>(OnGamePlaying);
+        Listen<ShopWindowOpenedEvent>(OnShopWindowOpened);
+        Listen<ShopWindowClosedEvent>(OnShopWindowClosed);
+        Listen<LevelUnloadedEvent>(OnLevelUnloaded);
+        Listen<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
+        Listen<SocialMediaWindowClosedEvent>(OnSocialMediaWindowClosed);
     }
 
     protected override void ShowAmount(double amount)

@@ -1,9 +1,9 @@
-using KelvGames.Engine;
+using KelvGames.Events;
 
 namespace KelvGames.Economy.Stars;
 
 /// <summary>A panel of stars, bottom to top.</summary>
-public abstract class BaseStarPanel : GameBehaviour
+public abstract class BaseStarPanel : ListeningBehaviour
 {
     public Star?[] stars = [];
 

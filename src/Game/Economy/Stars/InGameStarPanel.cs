@@ -51,10 +51,10 @@ public sealed class InGameStarPanel : BaseStarPanel
     protected override void OnEnable()
     {
         PlaceStars();
-        EventManager.RegisterHandler<StarProgressUpdateEvent>(OnStarProgressUpdate);
-        EventManager.RegisterHandler<LevelLoadedEvent>(OnLevelLoaded);
-        EventManager.RegisterHandler<GamePlayingEvent>(OnGamePlaying);
-        EventManager.RegisterHandler<GameWonEvent>(OnGameWon);
+        Listen<StarProgressUpdateEvent>(OnStarProgressUpdate);
+        Listen<LevelLoadedEvent>(OnLevelLoaded);
+        Listen<GamePlayingEvent>(OnGamePlaying);
+        Listen<GameWonEvent>(OnGameWon);
         _input = Kelv.GetSystem<InputSystem>();
         if (_input is not null)
         {
@@ -69,10 +69,7 @@ public sealed class InGameStarPanel : BaseStarPanel
 
     protected override void OnDisable()
     {
-        EventManager.UnregisterHandler<StarProgressUpdateEvent>(OnStarProgressUpdate);
-        EventManager.UnregisterHandler<LevelLoadedEvent>(OnLevelLoaded);
-        EventManager.UnregisterHandler<GamePlayingEvent>(OnGamePlaying);
-        EventManager.UnregisterHandler<GameWonEvent>(OnGameWon);
+        base.OnDisable();
         if (_input is not null)
         {
             _input.OnDown -= OnFingerDown;

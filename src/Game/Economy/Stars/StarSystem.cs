@@ -62,22 +62,12 @@ public sealed class StarSystem : BaseSystem<StarSystem>
 
     public override void Initialize()
     {
-        EventManager.RegisterHandler<GridCountEvent>(OnGridCount);
-        EventManager.RegisterHandler<IsRewardedBasketEvent>(OnIsRewardedBasket);
-        EventManager.RegisterHandler<SpawnObjectPoolableEvent>(OnSpawnObject);
-        EventManager.RegisterHandler<DespawnObjectPoolableEvent>(OnDespawnObject);
-        EventManager.RegisterHandler<LevelWinEvent>(OnLevelWin);
-        EventManager.RegisterHandler<LevelUnloadedEvent>(OnLevelUnloaded);
-    }
-
-    public override void DeInitialize()
-    {
-        EventManager.UnregisterHandler<GridCountEvent>(OnGridCount);
-        EventManager.UnregisterHandler<IsRewardedBasketEvent>(OnIsRewardedBasket);
-        EventManager.UnregisterHandler<SpawnObjectPoolableEvent>(OnSpawnObject);
-        EventManager.UnregisterHandler<DespawnObjectPoolableEvent>(OnDespawnObject);
-        EventManager.UnregisterHandler<LevelWinEvent>(OnLevelWin);
-        EventManager.UnregisterHandler<LevelUnloadedEvent>(OnLevelUnloaded);
+        Listen<GridCountEvent>(OnGridCount);
+        Listen<IsRewardedBasketEvent>(OnIsRewardedBasket);
+        Listen<SpawnObjectPoolableEvent>(OnSpawnObject);
+        Listen<DespawnObjectPoolableEvent>(OnDespawnObject);
+        Listen<LevelWinEvent>(OnLevelWin);
+        Listen<LevelUnloadedEvent>(OnLevelUnloaded);
     }
 
     private void OnGridCount(GridCountEvent e)

@@ -51,14 +51,8 @@ public sealed class InputSystem : BaseSystem<InputSystem>
 
     public override void Initialize()
     {
-        EventManager.RegisterHandler<LevelLoadedEvent>(OnLevelLoaded);
-        EventManager.RegisterHandler<LevelUnloadedEvent>(OnLevelUnloaded);
-    }
-
-    public override void DeInitialize()
-    {
-        EventManager.UnregisterHandler<LevelLoadedEvent>(OnLevelLoaded);
-        EventManager.UnregisterHandler<LevelUnloadedEvent>(OnLevelUnloaded);
+        Listen<LevelLoadedEvent>(OnLevelLoaded);
+        Listen<LevelUnloadedEvent>(OnLevelUnloaded);
     }
 
     protected override void Start() => InputCanvas?.SetCanvasProperties(this);

@@ -152,14 +152,10 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
     {
         // Written once the saved values are in, so whoever reads the mirror sees the real level.
         WriteMirror(highestLevelNumber);
-        EventManager.RegisterHandler<GameWonEvent>(OnGameWon);
+        Listen<GameWonEvent>(OnGameWon);
     }
 
-    public override void DeInitialize()
-    {
-        EventManager.UnregisterHandler<GameWonEvent>(OnGameWon);
-        StopAllCoroutines();
-    }
+    public override void DeInitialize() => StopAllCoroutines();
 
     /// <summary>Opens the first level of this run once the remote pass has chosen the fridge list.</summary>
     public void OpenSessionFirstLevel() => StartCoroutine(FirstLevel());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KelvGames.Engine;
+using KelvGames.Events;
 
 namespace KelvGames.Systems.Pools;
 
@@ -7,7 +8,7 @@ namespace KelvGames.Systems.Pools;
 /// Spawns objects from the object pool and remembers them, so a level unload can give them all back. It is
 /// registered with the pool system while enabled.
 /// </summary>
-public abstract class BaseInGamePoolController<T> : GameBehaviour, IDespawnablePoolController where T : Component
+public abstract class BaseInGamePoolController<T> : ListeningBehaviour, IDespawnablePoolController where T : Component
 {
     /// <summary>Everything spawned here and not yet given back, in spawn order.</summary>
     [NonSerialized]
@@ -15,7 +16,11 @@ public abstract class BaseInGamePoolController<T> : GameBehaviour, IDespawnableP
 
     protected override void OnEnable() => Initialize();
 
-    protected override void OnDisable() => DeInitialize();
+    protected override void OnDisable()
+    {
+        DeInitialize();
+        base.OnDisable();
+    }
 
     protected virtual void Initialize() => Kelv.GetSystem<GamePlayPoolSystem>()?.AddToPool(this);
 

@@ -7,7 +7,7 @@ namespace KelvGames.Systems.Sounds;
 /// Turns placement into haptics: every placed or taken-out item is a medium impact; a refused placement is a
 /// failure, at most one every 0.3 s of game time, so dragging over a full row does not buzz without end.
 /// </summary>
-public sealed class HapticManager : GameBehaviour
+public sealed class HapticManager : ListeningBehaviour
 {
     public const float FailHapticInterval = 0.3f;
 
@@ -19,14 +19,8 @@ public sealed class HapticManager : GameBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.RegisterHandler<ObjectNonPlacableHpaticEvent>(OnObjectNonPlacable);
-        EventManager.RegisterHandler<ObjectPlaceHapticEvent>(OnObjectPlace);
-    }
-
-    protected override void OnDisable()
-    {
-        EventManager.UnregisterHandler<ObjectNonPlacableHpaticEvent>(OnObjectNonPlacable);
-        EventManager.UnregisterHandler<ObjectPlaceHapticEvent>(OnObjectPlace);
+        Listen<ObjectNonPlacableHpaticEvent>(OnObjectNonPlacable);
+        Listen<ObjectPlaceHapticEvent>(OnObjectPlace);
     }
 
     private void OnObjectNonPlacable(ObjectNonPlacableHpaticEvent e)

@@ -97,10 +97,8 @@ public sealed class GameStateSystem : BaseSystem<GameStateSystem>
 
         Debug.Log($"Current state: {CurrentGameState}");
         CurrentGameState.StartState();
-        EventManager.RegisterHandler<LevelLoadedEvent>(OnLevelLoaded);
+        Listen<LevelLoadedEvent>(OnLevelLoaded);
     }
-
-    public override void DeInitialize() => EventManager.UnregisterHandler<LevelLoadedEvent>(OnLevelLoaded);
 
     private void OnLevelLoaded(LevelLoadedEvent e) => MoveToState(typeof(GameReadyState), force: true);
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using KelvGames.Engine;
+using KelvGames.Events;
 
 namespace KelvGames.Systems.Windows;
 
@@ -8,7 +9,7 @@ namespace KelvGames.Systems.Windows;
 /// their parent, and the optional input blocker. Subclasses decide how long a window takes to come up or go
 /// away through what <see cref="AppearProgress"/> and <see cref="DisappearProgress"/> wait for.
 /// </summary>
-public abstract class BaseWindow : GameBehaviour, IWindow
+public abstract class BaseWindow : ListeningBehaviour, IWindow
 {
     /// <summary>When screen-space-camera, the window system puts the canvas on the interface camera at creation.</summary>
     public CanvasRenderMode cameraRenderMode = CanvasRenderMode.ScreenSpaceOverlay;
@@ -147,6 +148,7 @@ public abstract class BaseWindow : GameBehaviour, IWindow
         _isAppearing = false;
         _isDisappearing = false;
         _isVisible = false;
+        base.OnDisable();
     }
 
     protected override void OnDestroy()

@@ -14,7 +14,7 @@ namespace KelvGames.Baskets;
 /// placement of its kind and shows one again for every take-out, and shakes when it is empty. A key basket lets
 /// the key go with its last item.
 /// </summary>
-public sealed class BasketController : GameBehaviour
+public sealed class BasketController : ListeningBehaviour
 {
     public const float DropBelowCentre = 0.2f;
     public const float ShakeDegrees = 4f;
@@ -60,22 +60,12 @@ public sealed class BasketController : GameBehaviour
         isOn = false;
         isTimedBasket = false;
         TimedBasketRenderController?.Close(false);
-        EventManager.RegisterHandler<BasketsReadyEvent>(OnBasketsReady);
-        EventManager.RegisterHandler<SpawnObjectPoolableEvent>(OnSpawnObjectPoolable);
-        EventManager.RegisterHandler<DespawnObjectPoolableEvent>(OnDespawnObjectPoolable);
-        EventManager.RegisterHandler<ObjectNotExistEvent>(OnObjectNotExist);
-        EventManager.RegisterHandler<TimedContentDoneSuccessfullyEvent>(OnTimedContentDoneSuccessfully);
-        EventManager.RegisterHandler<BasketDespawnEvent>(OnBasketDespawn);
-    }
-
-    protected override void OnDisable()
-    {
-        EventManager.UnregisterHandler<BasketsReadyEvent>(OnBasketsReady);
-        EventManager.UnregisterHandler<SpawnObjectPoolableEvent>(OnSpawnObjectPoolable);
-        EventManager.UnregisterHandler<DespawnObjectPoolableEvent>(OnDespawnObjectPoolable);
-        EventManager.UnregisterHandler<ObjectNotExistEvent>(OnObjectNotExist);
-        EventManager.UnregisterHandler<TimedContentDoneSuccessfullyEvent>(OnTimedContentDoneSuccessfully);
-        EventManager.UnregisterHandler<BasketDespawnEvent>(OnBasketDespawn);
+        Listen<BasketsReadyEvent>(OnBasketsReady);
+        Listen<SpawnObjectPoolableEvent>(OnSpawnObjectPoolable);
+        Listen<DespawnObjectPoolableEvent>(OnDespawnObjectPoolable);
+        Listen<ObjectNotExistEvent>(OnObjectNotExist);
+        Listen<TimedContentDoneSuccessfullyEvent>(OnTimedContentDoneSuccessfully);
+        Listen<BasketDespawnEvent>(OnBasketDespawn);
     }
 
     public void Initialize(bool isKeyBasket)

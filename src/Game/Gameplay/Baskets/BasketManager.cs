@@ -17,7 +17,7 @@ namespace KelvGames.Baskets;
 /// picks the basket a tap begins and ends on; the picked kind is what the placement engine places. Its object's
 /// collider is what the row's touches must hit.
 /// </summary>
-public sealed class BasketManager : GameBehaviour
+public sealed class BasketManager : ListeningBehaviour
 {
     public const float RayLength = 100f;
     public const float ScaleSeconds = 0.1f;
@@ -93,15 +93,15 @@ public sealed class BasketManager : GameBehaviour
             _inputSystem.OnPanEnded += OnDragEnd;
         }
 
-        EventManager.RegisterHandler<LevelLoadUIGridEvent>(OnLevelLoadUIGrid);
-        EventManager.RegisterHandler<LevelUnloadUIGridEvent>(OnLevelUnloadUIGrid);
-        EventManager.RegisterHandler<BoxControlInputEvent>(OnBoxControlInput);
-        EventManager.RegisterHandler<BoxControlResetEvent>(OnBoxControlReset);
-        EventManager.RegisterHandler<BoxReadyEvent>(OnBoxReady);
-        EventManager.RegisterHandler<BoxUnreadyEvent>(OnBoxUnready);
-        EventManager.RegisterHandler<ToggleSpawnEvent>(OnToggleSpawn);
-        EventManager.RegisterHandler<GameWonEvent>(OnGameWon);
-        EventManager.RegisterHandler<GameFailedEvent>(OnGameFailed);
+        Listen<LevelLoadUIGridEvent>(OnLevelLoadUIGrid);
+        Listen<LevelUnloadUIGridEvent>(OnLevelUnloadUIGrid);
+        Listen<BoxControlInputEvent>(OnBoxControlInput);
+        Listen<BoxControlResetEvent>(OnBoxControlReset);
+        Listen<BoxReadyEvent>(OnBoxReady);
+        Listen<BoxUnreadyEvent>(OnBoxUnready);
+        Listen<ToggleSpawnEvent>(OnToggleSpawn);
+        Listen<GameWonEvent>(OnGameWon);
+        Listen<GameFailedEvent>(OnGameFailed);
     }
 
     protected override void OnDisable()
@@ -114,15 +114,7 @@ public sealed class BasketManager : GameBehaviour
             _inputSystem.OnPanEnded -= OnDragEnd;
         }
 
-        EventManager.UnregisterHandler<LevelLoadUIGridEvent>(OnLevelLoadUIGrid);
-        EventManager.UnregisterHandler<LevelUnloadUIGridEvent>(OnLevelUnloadUIGrid);
-        EventManager.UnregisterHandler<BoxControlInputEvent>(OnBoxControlInput);
-        EventManager.UnregisterHandler<BoxControlResetEvent>(OnBoxControlReset);
-        EventManager.UnregisterHandler<BoxReadyEvent>(OnBoxReady);
-        EventManager.UnregisterHandler<BoxUnreadyEvent>(OnBoxUnready);
-        EventManager.UnregisterHandler<ToggleSpawnEvent>(OnToggleSpawn);
-        EventManager.UnregisterHandler<GameWonEvent>(OnGameWon);
-        EventManager.UnregisterHandler<GameFailedEvent>(OnGameFailed);
+        base.OnDisable();
         Tweening.Kill(Transform);
     }
 

@@ -36,13 +36,7 @@ public sealed class BasketPoolManager : BaseInGamePoolController<BasketObject>
     protected override void Initialize()
     {
         base.Initialize();
-        EventManager.RegisterHandler<SpawnOnBasketEvent>(OnSpawnOnBasket);
-    }
-
-    protected override void DeInitialize()
-    {
-        EventManager.UnregisterHandler<SpawnOnBasketEvent>(OnSpawnOnBasket);
-        base.DeInitialize();
+        Listen<SpawnOnBasketEvent>(OnSpawnOnBasket);
     }
 
     private void OnSpawnOnBasket(SpawnOnBasketEvent e)

@@ -15,7 +15,7 @@ namespace KelvGames.Fridge.Boxes;
 /// (an item's Width), columns along local x (its Length), layers go up local y, 0.5 units apart (its Height).
 /// The grid is built at level load and keeps the occupancy that completion and stars add up.
 /// </summary>
-public sealed class BaseBoxGrid : GameBehaviour
+public sealed class BaseBoxGrid : ListeningBehaviour
 {
     public const float LayerHeight = 0.5f;
     public const float PraiseInterval = 0.5f;
@@ -92,13 +92,13 @@ public sealed class BaseBoxGrid : GameBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.RegisterHandler<LevelLoadedEvent>(OnLevelLoaded);
-        EventManager.RegisterHandler<ToggleSpawnEvent>(OnToggleSpawn);
-        EventManager.RegisterHandler<ObjectPickEvent>(OnObjectPick);
-        EventManager.RegisterHandler<BoxControlResetEvent>(OnBoxControlReset);
-        EventManager.RegisterHandler<GridTargettedEvent>(OnGridTargetted);
-        EventManager.RegisterHandler<FilledGridCountEvent>(OnFilledGridCount);
-        EventManager.RegisterHandler<BoxDespawnEvent>(OnBoxDespawn);
+        Listen<LevelLoadedEvent>(OnLevelLoaded);
+        Listen<ToggleSpawnEvent>(OnToggleSpawn);
+        Listen<ObjectPickEvent>(OnObjectPick);
+        Listen<BoxControlResetEvent>(OnBoxControlReset);
+        Listen<GridTargettedEvent>(OnGridTargetted);
+        Listen<FilledGridCountEvent>(OnFilledGridCount);
+        Listen<BoxDespawnEvent>(OnBoxDespawn);
         if (!_isBonusLevel)
         {
             ShowInputColliders();
@@ -107,13 +107,7 @@ public sealed class BaseBoxGrid : GameBehaviour
 
     protected override void OnDisable()
     {
-        EventManager.UnregisterHandler<LevelLoadedEvent>(OnLevelLoaded);
-        EventManager.UnregisterHandler<ToggleSpawnEvent>(OnToggleSpawn);
-        EventManager.UnregisterHandler<ObjectPickEvent>(OnObjectPick);
-        EventManager.UnregisterHandler<BoxControlResetEvent>(OnBoxControlReset);
-        EventManager.UnregisterHandler<GridTargettedEvent>(OnGridTargetted);
-        EventManager.UnregisterHandler<FilledGridCountEvent>(OnFilledGridCount);
-        EventManager.UnregisterHandler<BoxDespawnEvent>(OnBoxDespawn);
+        base.OnDisable();
         foreach (var item in placedObjects)
         {
             Tweening.Kill(item);

@@ -11,7 +11,7 @@ namespace KelvGames.Fridge.Boxes;
 /// It sits on a child of the box root (<see cref="parentTransform"/>, the object that travels) and carries the
 /// box's video-locked and timed flags.
 /// </summary>
-public sealed class BoxConroller : GameBehaviour
+public sealed class BoxConroller : ListeningBehaviour
 {
     public bool isRewardedVideoBox;
     public bool isTimedBox;
@@ -57,16 +57,9 @@ public sealed class BoxConroller : GameBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.RegisterHandler<GridSetReadyEvent>(OnGridSetReady);
-        EventManager.RegisterHandler<BoxOpenEvent>(OnBoxOpen);
-        EventManager.RegisterHandler<BoxControlResetEvent>(OnBoxControlReset);
-    }
-
-    protected override void OnDisable()
-    {
-        EventManager.UnregisterHandler<GridSetReadyEvent>(OnGridSetReady);
-        EventManager.UnregisterHandler<BoxOpenEvent>(OnBoxOpen);
-        EventManager.UnregisterHandler<BoxControlResetEvent>(OnBoxControlReset);
+        Listen<GridSetReadyEvent>(OnGridSetReady);
+        Listen<BoxOpenEvent>(OnBoxOpen);
+        Listen<BoxControlResetEvent>(OnBoxControlReset);
     }
 
     /// <summary>Called by the level's assembly for every box.</summary>

@@ -15,7 +15,7 @@ namespace KelvGames.Grid;
 /// ended early, and wins the level once every counted cell is filled (not on the first level, which is won by
 /// placing every item). A level with a rewarded basket is never won here; it ends through the level-end button.
 /// </summary>
-public sealed class LevelGridManager : GameBehaviour
+public sealed class LevelGridManager : ListeningBehaviour
 {
     /// <summary>On the first level the early end is offered from this fill share, in percent.</summary>
     public const int FirstLevelWinnablePercent = 51;
@@ -74,22 +74,12 @@ public sealed class LevelGridManager : GameBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.RegisterHandler<GridCountEvent>(OnGridCount);
-        EventManager.RegisterHandler<FilledGridCountEvent>(OnFilledGridCount);
-        EventManager.RegisterHandler<IsRewardedBasketEvent>(OnIsRewardedBasket);
-        EventManager.RegisterHandler<LevelUnloadUIGridEvent>(OnLevelUnloadUIGrid);
-        EventManager.RegisterHandler<LevelWinEvent>(OnLevelWin);
-        EventManager.RegisterHandler<BoxReadyEvent>(OnBoxReady);
-    }
-
-    protected override void OnDisable()
-    {
-        EventManager.UnregisterHandler<GridCountEvent>(OnGridCount);
-        EventManager.UnregisterHandler<FilledGridCountEvent>(OnFilledGridCount);
-        EventManager.UnregisterHandler<IsRewardedBasketEvent>(OnIsRewardedBasket);
-        EventManager.UnregisterHandler<LevelUnloadUIGridEvent>(OnLevelUnloadUIGrid);
-        EventManager.UnregisterHandler<LevelWinEvent>(OnLevelWin);
-        EventManager.UnregisterHandler<BoxReadyEvent>(OnBoxReady);
+        Listen<GridCountEvent>(OnGridCount);
+        Listen<FilledGridCountEvent>(OnFilledGridCount);
+        Listen<IsRewardedBasketEvent>(OnIsRewardedBasket);
+        Listen<LevelUnloadUIGridEvent>(OnLevelUnloadUIGrid);
+        Listen<LevelWinEvent>(OnLevelWin);
+        Listen<BoxReadyEvent>(OnBoxReady);
     }
 
     /// <summary>Whether the fill reached the first star's share (asked by the button bar), on every level.</summary>

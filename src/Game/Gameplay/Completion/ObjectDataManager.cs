@@ -11,7 +11,7 @@ namespace KelvGames.ObjectToFill.ObjectDatas;
 /// Counts the items of every kind that remain to be placed and announces <see cref="LevelWinEvent"/> when the
 /// last one is used. The placement engine reads the counts through <see cref="IObjectCounts"/>.
 /// </summary>
-public sealed class ObjectDataManager : GameBehaviour, IObjectCounts
+public sealed class ObjectDataManager : ListeningBehaviour, IObjectCounts
 {
     /// <summary>Remaining items by the level's per-kind id.</summary>
     [NonSerialized]
@@ -19,18 +19,10 @@ public sealed class ObjectDataManager : GameBehaviour, IObjectCounts
 
     protected override void OnEnable()
     {
-        EventManager.RegisterHandler<InLevelCountEvent>(OnInLevelCount);
-        EventManager.RegisterHandler<SpawnedObjectsGridEvent>(OnSpawnedObjectsGrid);
-        EventManager.RegisterHandler<DespawnedObjectsGridEvent>(OnDespawnedObjectsGrid);
-        EventManager.RegisterHandler<LevelUnloadedEvent>(OnLevelUnloaded);
-    }
-
-    protected override void OnDisable()
-    {
-        EventManager.UnregisterHandler<InLevelCountEvent>(OnInLevelCount);
-        EventManager.UnregisterHandler<SpawnedObjectsGridEvent>(OnSpawnedObjectsGrid);
-        EventManager.UnregisterHandler<DespawnedObjectsGridEvent>(OnDespawnedObjectsGrid);
-        EventManager.UnregisterHandler<LevelUnloadedEvent>(OnLevelUnloaded);
+        Listen<InLevelCountEvent>(OnInLevelCount);
+        Listen<SpawnedObjectsGridEvent>(OnSpawnedObjectsGrid);
+        Listen<DespawnedObjectsGridEvent>(OnDespawnedObjectsGrid);
+        Listen<LevelUnloadedEvent>(OnLevelUnloaded);
     }
 
     public int GetRemainingCount(int objectID) => ObjectCounts.TryGetValue(objectID, out var count) ? count : 0;

@@ -91,16 +91,14 @@ public sealed class LevelManager : LevelDataSpawnController
 
     protected override void OnEnable()
     {
-        EventManager.RegisterHandler<GameWonEvent>(OnGameWon);
-        EventManager.RegisterHandler<LevelUnloadedEvent>(OnLevelUnloaded);
-        EventManager.RegisterHandler<LevelLoadedEvent>(OnLevelLoaded);
+        Listen<GameWonEvent>(OnGameWon);
+        Listen<LevelUnloadedEvent>(OnLevelUnloaded);
+        Listen<LevelLoadedEvent>(OnLevelLoaded);
     }
 
     protected override void OnDisable()
     {
-        EventManager.UnregisterHandler<GameWonEvent>(OnGameWon);
-        EventManager.UnregisterHandler<LevelUnloadedEvent>(OnLevelUnloaded);
-        EventManager.UnregisterHandler<LevelLoadedEvent>(OnLevelLoaded);
+        base.OnDisable();
         StopAllCoroutines();
         Tweening.Kill(Transform);
     }

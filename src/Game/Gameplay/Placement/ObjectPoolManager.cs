@@ -26,17 +26,9 @@ public sealed class ObjectPoolManager : BaseInGamePoolController<ObjectGridDataC
     protected override void Initialize()
     {
         base.Initialize();
-        EventManager.RegisterHandler<SpawnObjectPoolableEvent>(OnSpawnObjectPoolable);
-        EventManager.RegisterHandler<DespawnObjectPoolableEvent>(OnDespawnObjectPoolable);
-        EventManager.RegisterHandler<LevelLoadedEvent>(OnLevelLoaded);
-    }
-
-    protected override void DeInitialize()
-    {
-        EventManager.UnregisterHandler<SpawnObjectPoolableEvent>(OnSpawnObjectPoolable);
-        EventManager.UnregisterHandler<DespawnObjectPoolableEvent>(OnDespawnObjectPoolable);
-        EventManager.UnregisterHandler<LevelLoadedEvent>(OnLevelLoaded);
-        base.DeInitialize();
+        Listen<SpawnObjectPoolableEvent>(OnSpawnObjectPoolable);
+        Listen<DespawnObjectPoolableEvent>(OnDespawnObjectPoolable);
+        Listen<LevelLoadedEvent>(OnLevelLoaded);
     }
 
     public override void Despawn(ObjectGridDataContainer spawned)

@@ -19,7 +19,7 @@ namespace KelvGames.ObjectToFill.Place;
 /// centre and announces the placement; the pool then spawns the item and fills the grid. A refused touch shows a
 /// short ghost of the item.
 /// </summary>
-public sealed partial class ObjectSpawnManager : GameBehaviour
+public sealed partial class ObjectSpawnManager : ListeningBehaviour
 {
     public const float GhostSeconds = 0.2f;
     public const float GhostCooldownSeconds = 0.5f;
@@ -109,17 +109,17 @@ public sealed partial class ObjectSpawnManager : GameBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.RegisterHandler<LevelLoadedEvent>(OnLevelLoaded);
-        EventManager.RegisterHandler<ObjectPickEvent>(OnObjectPick);
-        EventManager.RegisterHandler<BoxControlInputEvent>(OnBoxControlInput);
-        EventManager.RegisterHandler<BoxControlResetEvent>(OnBoxControlReset);
-        EventManager.RegisterHandler<ToggleSpawnEvent>(OnToggleSpawn);
-        EventManager.RegisterHandler<BoxReadyEvent>(OnBoxReady);
-        EventManager.RegisterHandler<BoxUnreadyEvent>(OnBoxUnready);
-        EventManager.RegisterHandler<BoxGridInputEvent>(Place);
-        EventManager.RegisterHandler<BoxGridInputEvent>(Take);
-        EventManager.RegisterHandler<ResetGridEvent>(OnResetGrid);
-        EventManager.RegisterHandler<GameWonEvent>(OnGameWon);
+        Listen<LevelLoadedEvent>(OnLevelLoaded);
+        Listen<ObjectPickEvent>(OnObjectPick);
+        Listen<BoxControlInputEvent>(OnBoxControlInput);
+        Listen<BoxControlResetEvent>(OnBoxControlReset);
+        Listen<ToggleSpawnEvent>(OnToggleSpawn);
+        Listen<BoxReadyEvent>(OnBoxReady);
+        Listen<BoxUnreadyEvent>(OnBoxUnready);
+        Listen<BoxGridInputEvent>(Place);
+        Listen<BoxGridInputEvent>(Take);
+        Listen<ResetGridEvent>(OnResetGrid);
+        Listen<GameWonEvent>(OnGameWon);
         _input = Kelv.GetSystem<InputSystem>();
         if (_input is not null)
         {
@@ -129,17 +129,7 @@ public sealed partial class ObjectSpawnManager : GameBehaviour
 
     protected override void OnDisable()
     {
-        EventManager.UnregisterHandler<LevelLoadedEvent>(OnLevelLoaded);
-        EventManager.UnregisterHandler<ObjectPickEvent>(OnObjectPick);
-        EventManager.UnregisterHandler<BoxControlInputEvent>(OnBoxControlInput);
-        EventManager.UnregisterHandler<BoxControlResetEvent>(OnBoxControlReset);
-        EventManager.UnregisterHandler<ToggleSpawnEvent>(OnToggleSpawn);
-        EventManager.UnregisterHandler<BoxReadyEvent>(OnBoxReady);
-        EventManager.UnregisterHandler<BoxUnreadyEvent>(OnBoxUnready);
-        EventManager.UnregisterHandler<BoxGridInputEvent>(Place);
-        EventManager.UnregisterHandler<BoxGridInputEvent>(Take);
-        EventManager.UnregisterHandler<ResetGridEvent>(OnResetGrid);
-        EventManager.UnregisterHandler<GameWonEvent>(OnGameWon);
+        base.OnDisable();
         if (_input is not null)
         {
             _input.OnUp -= ResetInputCount;

@@ -12,7 +12,7 @@ namespace KelvGames.ObjectToFill.Place;
 /// A face collider of a placed item. A touch on a side face is moved to the floor cell next to the item on that
 /// side, so touching a side places beside the item instead of on top of it.
 /// </summary>
-public abstract class SideController : GameBehaviour
+public abstract class SideController : ListeningBehaviour
 {
     public const float ColliderDelay = 0.3f;
 
@@ -40,15 +40,14 @@ public abstract class SideController : GameBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.RegisterHandler<ToggleSpawnEvent>(OnToggleSpawn);
-        EventManager.RegisterHandler<ObjectPickEvent>(OnObjectPick);
+        Listen<ToggleSpawnEvent>(OnToggleSpawn);
+        Listen<ObjectPickEvent>(OnObjectPick);
         InternalInitiaize();
     }
 
     protected override void OnDisable()
     {
-        EventManager.UnregisterHandler<ToggleSpawnEvent>(OnToggleSpawn);
-        EventManager.UnregisterHandler<ObjectPickEvent>(OnObjectPick);
+        base.OnDisable();
         InternalDeinitilize();
     }
 

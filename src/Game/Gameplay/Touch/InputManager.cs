@@ -21,7 +21,7 @@ namespace KelvGames.InputControl;
 /// Only one box is out at a time; while one is, a tap on another box counts as a touch on a grid that is not
 /// active and is dropped.
 /// </summary>
-public sealed class InputManager : GameBehaviour
+public sealed class InputManager : ListeningBehaviour
 {
     public const float RayLength = 100f;
     public const float TimedSuccessPause = 0.35f;
@@ -67,27 +67,20 @@ public sealed class InputManager : GameBehaviour
     protected override void OnEnable()
     {
         AttachCallbacks();
-        EventManager.RegisterHandler<BoxControlResetEvent>(OnBoxControlReset);
-        EventManager.RegisterHandler<BoxReadyEvent>(OnBoxReady);
-        EventManager.RegisterHandler<BoxUnreadyEvent>(OnBoxUnready);
-        EventManager.RegisterHandler<RewardedBoxAdNotReadyOrNotFullyWatchedEvent>(OnRewardedBoxNotWatched);
-        EventManager.RegisterHandler<LevelLoadUIGridEvent>(OnLevelLoadUIGrid);
-        EventManager.RegisterHandler<GameWonEvent>(OnGameWon);
-        EventManager.RegisterHandler<GameFailedEvent>(OnGameFailed);
-        EventManager.RegisterHandler<TimedContentDoneSuccessfullyEvent>(OnTimedContentDoneSuccessfully);
+        Listen<BoxControlResetEvent>(OnBoxControlReset);
+        Listen<BoxReadyEvent>(OnBoxReady);
+        Listen<BoxUnreadyEvent>(OnBoxUnready);
+        Listen<RewardedBoxAdNotReadyOrNotFullyWatchedEvent>(OnRewardedBoxNotWatched);
+        Listen<LevelLoadUIGridEvent>(OnLevelLoadUIGrid);
+        Listen<GameWonEvent>(OnGameWon);
+        Listen<GameFailedEvent>(OnGameFailed);
+        Listen<TimedContentDoneSuccessfullyEvent>(OnTimedContentDoneSuccessfully);
     }
 
     protected override void OnDisable()
     {
         DetachCallbacks();
-        EventManager.UnregisterHandler<BoxControlResetEvent>(OnBoxControlReset);
-        EventManager.UnregisterHandler<BoxReadyEvent>(OnBoxReady);
-        EventManager.UnregisterHandler<BoxUnreadyEvent>(OnBoxUnready);
-        EventManager.UnregisterHandler<RewardedBoxAdNotReadyOrNotFullyWatchedEvent>(OnRewardedBoxNotWatched);
-        EventManager.UnregisterHandler<LevelLoadUIGridEvent>(OnLevelLoadUIGrid);
-        EventManager.UnregisterHandler<GameWonEvent>(OnGameWon);
-        EventManager.UnregisterHandler<GameFailedEvent>(OnGameFailed);
-        EventManager.UnregisterHandler<TimedContentDoneSuccessfullyEvent>(OnTimedContentDoneSuccessfully);
+        base.OnDisable();
         // A pause cut short by disabling must not attach the callbacks behind the next enable's back.
         StopCoroutine(_pause);
         _pause = null;

@@ -11,7 +11,7 @@ namespace KelvGames.Screens.Loading;
 /// reported, and jumps to 100 % when the game scene has loaded; a moment later the loading screen is gone. It is
 /// made in the loader scene and kept across the switch to the main scene.
 /// </summary>
-public sealed class GameOpenLoading : GameBehaviour
+public sealed class GameOpenLoading : ListeningBehaviour
 {
     /// <summary>Real seconds between two steps of the creep.</summary>
     public const float StepSeconds = 0.2f;
@@ -49,14 +49,13 @@ public sealed class GameOpenLoading : GameBehaviour
     {
         ChangeValue(0f);
         _creep = StartCoroutine(Creep());
-        EventManager.RegisterHandler<GameSceneLoadedEvent>(OnGameSceneLoaded);
-        EventManager.RegisterHandler<SetGameOpenLoadingPercentageEvent>(OnPercentage);
+        Listen<GameSceneLoadedEvent>(OnGameSceneLoaded);
+        Listen<SetGameOpenLoadingPercentageEvent>(OnPercentage);
     }
 
     protected override void OnDisable()
     {
-        EventManager.UnregisterHandler<GameSceneLoadedEvent>(OnGameSceneLoaded);
-        EventManager.UnregisterHandler<SetGameOpenLoadingPercentageEvent>(OnPercentage);
+        base.OnDisable();
         _creep = null;
         _ending = null;
     }

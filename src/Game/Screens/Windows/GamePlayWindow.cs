@@ -13,15 +13,8 @@ public class GamePlayWindow : BaseWindow, IGamePlayWindow
     protected override void OnEnable()
     {
         base.OnEnable();
-        EventManager.RegisterHandler<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
-        EventManager.RegisterHandler<SocialMediaWindowClosedEvent>(OnSocialMediaWindowClosed);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        EventManager.UnregisterHandler<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
-        EventManager.UnregisterHandler<SocialMediaWindowClosedEvent>(OnSocialMediaWindowClosed);
+        Listen<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
+        Listen<SocialMediaWindowClosedEvent>(OnSocialMediaWindowClosed);
     }
 
     private void OnSocialMediaWindowOpened(SocialMediaWindowOpenedEvent e) => SetShown(false);

@@ -11,7 +11,7 @@ namespace KelvGames.Screens.Windows;
 /// On the canvas of an additively loaded scene: puts it on the interface camera when created, and hides it
 /// (unseen, letting touches through) while the social app is open, as the heads-up canvas does.
 /// </summary>
-public sealed class NonMainSceneCanvas : GameBehaviour
+public sealed class NonMainSceneCanvas : ListeningBehaviour
 {
     [NonSerialized]
     private Canvas? _canvas;
@@ -47,14 +47,8 @@ public sealed class NonMainSceneCanvas : GameBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.RegisterHandler<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
-        EventManager.RegisterHandler<SocialMediaWindowClosedEvent>(OnSocialMediaWindowClosed);
-    }
-
-    protected override void OnDisable()
-    {
-        EventManager.UnregisterHandler<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
-        EventManager.UnregisterHandler<SocialMediaWindowClosedEvent>(OnSocialMediaWindowClosed);
+        Listen<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
+        Listen<SocialMediaWindowClosedEvent>(OnSocialMediaWindowClosed);
     }
 
     private void OnSocialMediaWindowOpened(SocialMediaWindowOpenedEvent e) => SetShown(false);

@@ -74,25 +74,13 @@ public class StaticMainCanvas : BaseWindow, IHeadsUpCanvas
     protected override void OnEnable()
     {
         base.OnEnable();
-        EventManager.RegisterHandler<ShopWindowOpenedEvent>(OnShopWindowOpened);
-        EventManager.RegisterHandler<ShopWindowClosedEvent>(OnShopWindowClosed);
-        EventManager.RegisterHandler<LevelLoadedEvent>(OnLevelLoaded);
-        EventManager.RegisterHandler<PainterCanvasOpenedEvent>(OnPainterCanvasOpened);
-        EventManager.RegisterHandler<PainterCanvasClosedEvent>(OnPainterCanvasClosed);
-        EventManager.RegisterHandler<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
-        EventManager.RegisterHandler<SocialMediaWindowClosedEvent>(OnSocialMediaWindowClosed);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        EventManager.UnregisterHandler<ShopWindowOpenedEvent>(OnShopWindowOpened);
-        EventManager.UnregisterHandler<ShopWindowClosedEvent>(OnShopWindowClosed);
-        EventManager.UnregisterHandler<LevelLoadedEvent>(OnLevelLoaded);
-        EventManager.UnregisterHandler<PainterCanvasOpenedEvent>(OnPainterCanvasOpened);
-        EventManager.UnregisterHandler<PainterCanvasClosedEvent>(OnPainterCanvasClosed);
-        EventManager.UnregisterHandler<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
-        EventManager.UnregisterHandler<SocialMediaWindowClosedEvent>(OnSocialMediaWindowClosed);
+        Listen<ShopWindowOpenedEvent>(OnShopWindowOpened);
+        Listen<ShopWindowClosedEvent>(OnShopWindowClosed);
+        Listen<LevelLoadedEvent>(OnLevelLoaded);
+        Listen<PainterCanvasOpenedEvent>(OnPainterCanvasOpened);
+        Listen<PainterCanvasClosedEvent>(OnPainterCanvasClosed);
+        Listen<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
+        Listen<SocialMediaWindowClosedEvent>(OnSocialMediaWindowClosed);
     }
 
     /// <summary>Hides the corner elements (scaled to nothing, not interactable) or shows them again.</summary>
