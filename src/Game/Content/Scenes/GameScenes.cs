@@ -17,6 +17,7 @@ using KelvGames.Level;
 using KelvGames.ObjectToFill.ObjectDatas;
 using KelvGames.ObjectToFill.Place;
 using KelvGames.Publishing;
+using KelvGames.Publishing.Sdk;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
 using KelvGames.Systems.App;
@@ -86,12 +87,13 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// The first scene: the game-open loading screen, which stays until the game scene has loaded, and the step that
-    /// opens the main scene at once.
+    /// The first scene: the game-open loading screen, which stays until the game scene has loaded, the publisher
+    /// SDK's core, and the step that starts the SDK and opens the main scene when its open step ends.
     /// </summary>
     private static void BuildLoader()
     {
         EngineObject.Instantiate(LoadingTemplates.GameOpenLoadingScreen());
+        new GameObject(nameof(QuandrilCore)).AddComponent<QuandrilCore>();
         new GameObject(nameof(MainSceneOpener)).AddComponent<MainSceneOpener>();
     }
 
@@ -228,10 +230,19 @@ public static class GameScenes
         return manager;
     }
 
-    /// <summary>Opens the main scene on the loader scene's first frame.</summary>
+    /// <summary>Starts the publisher SDK and opens the main scene when its open step ends.</summary>
     private sealed class MainSceneOpener : GameBehaviour
     {
-        protected override void Start() => SceneManager.LoadScene(Main);
+        protected override void Start()
+        {
+            QuandrilCore.onOpen += OnOpen;
+            Quandril.Init(false, true);
+        }
+
+        protected override void OnDestroy() => QuandrilCore.onOpen -= OnOpen;
+
+        // The consent view comes with its own loader; until then the game opens either way.
+        private void OnOpen(bool consentRequired) => SceneManager.LoadScene(Main);
     }
 
     private static T System<T>(Action<T>? configure = null) where T : BaseSystem<T>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 using KelvGames.Engine;
 
@@ -9,7 +10,7 @@ namespace KelvGames.Publishing.Sdk;
 /// The advertisement configuration: the publisher account's mediation key and ad unit ids, read from
 /// Data/publisher.json, and the server's record of switches and free parameters, replaced by <see cref="Init"/>
 /// when the open answer arrives. Key and ids are account secrets: they never reach the log above Debug and
-/// never appear in error texts.
+/// never appear in error texts, nor in the JSON form (which carries the server's fields only).
 /// </summary>
 public sealed partial class AdConfig
 {
@@ -17,12 +18,15 @@ public sealed partial class AdConfig
 
     private const int MediationKeyLength = 86;
 
+    /// <summary>The mediation keyword; the server's wire name is the peer's own.</summary>
+    [JsonPropertyName("mopub_keyword")]
     public string mediation_keyword = string.Empty;
     public bool ad_callback_logs;
     public bool backup_ads_enabled;
     public string backup_interstitial_ad_unit = string.Empty;
     public string backup_rewarded_ad_unit = string.Empty;
     public InterstitialAdLogic interstitial_ad_logic = new();
+    public NetworkIds networks = new();
     public bool network_id_manipulation_enabled;
     public List<AdConfigParameter> parameters = new();
 
@@ -30,21 +34,28 @@ public sealed partial class AdConfig
     public static string DefaultSettingsPath => Path.Combine(AppContext.BaseDirectory, "Data", SettingsFileName);
 
     /// <summary>The ad-mediation SDK key of the publisher's account.</summary>
+    [JsonIgnore]
     public string MediationAppKey { get; private set; } = string.Empty;
 
+    [JsonIgnore]
     public IReadOnlyList<string> BannerAdUnits { get; private set; } = [];
 
+    [JsonIgnore]
     public IReadOnlyList<string> InterstitialAdUnits { get; private set; } = [];
 
+    [JsonIgnore]
     public IReadOnlyList<string> RewardedVideoAdUnits { get; private set; } = [];
 
     /// <summary>Attribution tokens of the level milestones 10, 20, 30, 40 and 50.</summary>
+    [JsonIgnore]
     public IReadOnlyList<string> AttributionLevelTokens { get; private set; } = [];
 
     /// <summary>Attribution tokens of the rewarded-video milestones 10, 15 and 20.</summary>
+    [JsonIgnore]
     public IReadOnlyList<string> AttributionRewardedTokens { get; private set; } = [];
 
     /// <summary>The account part was read: without it no advertisement is ever requested.</summary>
+    [JsonIgnore]
     public bool HasAccount => MediationAppKey.Length > 0;
 
     /// <summary>
@@ -126,14 +137,29 @@ public sealed partial class AdConfig
             return;
         }
 
+        other.Normalize();
         mediation_keyword = other.mediation_keyword;
         ad_callback_logs = other.ad_callback_logs;
         backup_ads_enabled = other.backup_ads_enabled;
         backup_interstitial_ad_unit = other.backup_interstitial_ad_unit;
         backup_rewarded_ad_unit = other.backup_rewarded_ad_unit;
         interstitial_ad_logic = other.interstitial_ad_logic;
+        networks = other.networks;
         network_id_manipulation_enabled = other.network_id_manipulation_enabled;
         parameters = other.parameters;
+    }
+
+    /// <summary>Fills what a server's answer left null with the fresh values; returns this configuration.</summary>
+    public AdConfig Normalize()
+    {
+        mediation_keyword ??= string.Empty;
+        backup_interstitial_ad_unit ??= string.Empty;
+        backup_rewarded_ad_unit ??= string.Empty;
+        interstitial_ad_logic ??= new InterstitialAdLogic();
+        networks ??= new NetworkIds();
+        networks.extra_network_ids ??= new();
+        parameters = (parameters ?? new()).Where(p => p?.key is not null).ToList();
+        return this;
     }
 
     /// <summary>The first parameter named <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>

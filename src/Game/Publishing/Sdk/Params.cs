@@ -84,6 +84,62 @@ public sealed class Params
         return this;
     }
 
+    /// <summary>The first four values of each kind, in the order set, into the record's slots; the custom text too.</summary>
+    internal void CopyTo(EventData record)
+    {
+        int strings = 0, ints = 0, doubles = 0;
+        foreach (var (key, kind) in _order)
+        {
+            if (kind == typeof(int))
+            {
+                SetInt(record, ints++, key, _intVals[key]);
+            }
+            else if (kind == typeof(double))
+            {
+                SetDouble(record, doubles++, key, _doubleVals[key]);
+            }
+            else
+            {
+                SetString(record, strings++, key, _stringVals[key] ?? string.Empty);
+            }
+        }
+
+        record.custom_data = CustomData ?? string.Empty;
+    }
+
+    private static void SetString(EventData r, int slot, string key, string value)
+    {
+        switch (slot)
+        {
+            case 0: (r.key_string1, r.value_string1) = (key, value); break;
+            case 1: (r.key_string2, r.value_string2) = (key, value); break;
+            case 2: (r.key_string3, r.value_string3) = (key, value); break;
+            case 3: (r.key_string4, r.value_string4) = (key, value); break;
+        }
+    }
+
+    private static void SetInt(EventData r, int slot, string key, int value)
+    {
+        switch (slot)
+        {
+            case 0: (r.key_int1, r.value_int1) = (key, value); break;
+            case 1: (r.key_int2, r.value_int2) = (key, value); break;
+            case 2: (r.key_int3, r.value_int3) = (key, value); break;
+            case 3: (r.key_int4, r.value_int4) = (key, value); break;
+        }
+    }
+
+    private static void SetDouble(EventData r, int slot, string key, double value)
+    {
+        switch (slot)
+        {
+            case 0: (r.key_double1, r.value_double1) = (key, value); break;
+            case 1: (r.key_double2, r.value_double2) = (key, value); break;
+            case 2: (r.key_double3, r.value_double3) = (key, value); break;
+            case 3: (r.key_double4, r.value_double4) = (key, value); break;
+        }
+    }
+
     private bool Refused<T>(Dictionary<string, T> values, string key, string kindName)
     {
         // A full kind refuses even a key it already holds: the bag never changes once a kind is full.

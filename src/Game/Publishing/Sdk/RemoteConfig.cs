@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using KelvGames.Engine;
 using KelvGames.Systems.RemoteConfig;
@@ -15,6 +16,7 @@ public sealed class RemoteConfig : IRemoteValues
 
     private readonly RemoteValueTable _variables = new();
     private string _userTag = NotTagged;
+    private bool _firstOpen;
 
     private RemoteConfig()
     {
@@ -38,9 +40,14 @@ public sealed class RemoteConfig : IRemoteValues
         {
             using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException("the remote configuration is not a JSON object");
+            }
+
             _userTag = root.TryGetProperty("tag", out var tag) && tag.ValueKind == JsonValueKind.String
                 ? tag.GetString()!
-                : "NO_TAG";
+                : ConfigResponse.NoTag;
             if (!root.TryGetProperty("data", out var data) || data.ValueKind == JsonValueKind.Null)
             {
                 return;
@@ -61,7 +68,7 @@ public sealed class RemoteConfig : IRemoteValues
                 i++;
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or ArgumentNullException)
         {
             Debug.LogError("Remote configuration could not be read: " + e.Message);
         }
@@ -85,6 +92,17 @@ public sealed class RemoteConfig : IRemoteValues
     public bool GetBool(string key, bool defaultValue) => _variables.GetBool(key, defaultValue);
 
     public float GetFloat(string key, float defaultValue) => _variables.GetFloat(key, defaultValue);
+
+    public long GetLong(string key, long defaultValue) =>
+        long.TryParse(Get(key, null), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+
+    public double GetDouble(string key, double defaultValue) =>
+        double.TryParse(Get(key, null), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+
+    /// <summary>No configuration was stored when this run started: every value is its caller's default.</summary>
+    public bool IsFirstOpen() => _firstOpen;
+
+    public void SetFirstOpen(bool firstOpen) => _firstOpen = firstOpen;
 
     private sealed class Holder
     {
