@@ -48,7 +48,8 @@ public sealed partial class SoakPlayer
         var cells = Snapshot(grids, floorOnly);
         if (level.Plan is null || level.Expected != Digest(cells))
         {
-            if (level.Plan is not null)
+            // Before the first plan the player has placed nothing, so anything already in the box came from strays.
+            if (level.Plan is not null || grids.Any(g => g.FilledGridCount > 0))
             {
                 level.Surprise = "stray touches put items down";
             }

@@ -28,6 +28,8 @@ public static class Program
         catch (Exception e)
         {
             Console.Error.WriteLine($"The game stopped on an error: {e}");
+            // The next start reports it to the publisher when the server asks for crash reports.
+            KelvGames.Publishing.Sdk.QuandrilDesktopNative.WriteCrashReport(options.DataPath, e);
             return DesktopApp.ExitFailed;
         }
     }

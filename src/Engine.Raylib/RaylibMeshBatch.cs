@@ -61,7 +61,7 @@ internal sealed unsafe class RaylibMeshBatch : IDisposable
     public void Append(BatchSource mesh, in Matrix4x4 world, uint color)
     {
         var count = mesh.Positions.Length;
-        var normalMatrix = RaylibRenderer.NormalMatrix(world);
+        var normalMatrix = RaylibScenePass.NormalMatrix(world);
         for (var i = 0; i < count; i++)
         {
             _positions[i] = Vector3.Transform(mesh.Positions[i], world);

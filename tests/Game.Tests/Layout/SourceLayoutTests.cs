@@ -10,13 +10,6 @@ public partial class SourceLayoutTests
 
     private const int MaxLines = 600;
 
-    // Still over the limit while they are being split; empty this list as the splits are merged.
-    private static readonly string[] KnownLongFiles =
-    [
-        "src/Engine/UI/UiSystem.cs",
-        "src/Engine.Raylib/RaylibRenderer.cs",
-    ];
-
     [Fact]
     public void No_game_file_imports_a_namespace_of_a_folder_above_its_own()
     {
@@ -35,7 +28,7 @@ public partial class SourceLayoutTests
         var tooLong = new[] { "src", "tests", "bench" }
             .SelectMany(dir => SourceFiles(Path.Combine(root, dir)))
             .Select(path => (File: Relative(root, path), Lines: File.ReadLines(path).Count()))
-            .Where(f => f.Lines > MaxLines && !KnownLongFiles.Contains(f.File))
+            .Where(f => f.Lines > MaxLines)
             .Select(f => $"{f.File}: {f.Lines} lines")
             .ToList();
 

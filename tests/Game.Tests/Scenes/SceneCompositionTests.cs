@@ -7,11 +7,13 @@ using KelvGames.Engine;
 using KelvGames.Game.Tests.Gameplay.Level;
 using KelvGames.Grid;
 using KelvGames.InputControl;
+using KelvGames.Inter;
 using KelvGames.Level;
 using KelvGames.ObjectToFill.ObjectDatas;
 using KelvGames.ObjectToFill.Place;
 using KelvGames.Platform.Haptics;
 using KelvGames.Publishing;
+using KelvGames.Publishing.Push;
 using KelvGames.Screens.Loading;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
@@ -38,7 +40,7 @@ public class SceneCompositionTests
     public static TheoryData<string, Type[]> Scenes => new()
     {
         // The loader scene is gone once the main scene opens: it is read as it loads, with what it keeps across.
-        { GameScenes.Loader, [typeof(GameOpenLoading)] },
+        { GameScenes.Loader, [typeof(GameOpenLoading), typeof(PushNotificationManager)] },
         {
             GameScenes.Main,
             [
@@ -60,7 +62,7 @@ public class SceneCompositionTests
         {
             GameScenes.Game,
             [
-                typeof(Camera), typeof(HapticManager), typeof(WinFXPoolController), typeof(ObjectPoolManager),
+                typeof(Camera), typeof(HapticManager), typeof(WinFXPoolController), typeof(InterstitalManager), typeof(ObjectPoolManager),
                 typeof(ObjectSpawnManager), typeof(ObjectDataManager), typeof(LevelGridManager), typeof(InputManager),
                 typeof(BasketPoolManager), typeof(BasketManager), typeof(LevelManager),
             ]

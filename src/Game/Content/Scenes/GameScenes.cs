@@ -7,17 +7,20 @@ using KelvGames.Content.Effects;
 using KelvGames.Content.Fridge;
 using KelvGames.Content.Levels;
 using KelvGames.Content.Loading;
+using KelvGames.Content.Push;
 using KelvGames.Content.Sounds;
 using KelvGames.Content.Windows;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
 using KelvGames.Gameplay.Items;
 using KelvGames.Grid;
+using KelvGames.Inter;
 using KelvGames.InputControl;
 using KelvGames.Level;
 using KelvGames.ObjectToFill.ObjectDatas;
 using KelvGames.ObjectToFill.Place;
 using KelvGames.Publishing;
+using KelvGames.Publishing.Push;
 using KelvGames.Publishing.Sdk;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
@@ -77,6 +80,7 @@ public static class GameScenes
     {
         using var scope = host.Enter();
         AdPlaceholderTemplates.Install();
+        PushTemplates.Install();
         host.Scenes.Register(Loader, _ => BuildLoader());
         host.Scenes.Register(Main, _ => BuildMain(levels));
         host.Scenes.Register(Interface, _ => BuildInterface());
@@ -89,14 +93,16 @@ public static class GameScenes
 
     /// <summary>
     /// The first scene: the game-open loading screen, which stays until the game scene has loaded, the loading view
-    /// over it, the publisher SDK's core, and the loader that starts the SDK and opens the main scene when its open
-    /// step ends (or from the consent view's PLAY).
+    /// over it, the publisher SDK's core and the push glue, which start with the game and stay for the whole run,
+    /// and the loader that starts the SDK and opens the main scene when its open step ends (or from the consent
+    /// view's PLAY).
     /// </summary>
     private static void BuildLoader()
     {
         EngineObject.Instantiate(LoadingTemplates.GameOpenLoadingScreen());
         ConsentViews.LoaderView();
         new GameObject(nameof(QuandrilCore)).AddComponent<QuandrilCore>();
+        new GameObject(nameof(PushNotificationManager)).AddComponent<PushNotificationManager>().settings = PushTemplates.Settings();
         new GameObject(nameof(QuandrilUI)).AddComponent<QuandrilUI>().views = new ConsentViews();
     }
 
@@ -175,8 +181,8 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// The main camera that films the playing field, the haptics of placement and the win effect's pool; the level
-    /// spawners join them.
+    /// The main camera that films the playing field, the haptics of placement, the win effect's pool and the
+    /// in-level interstitial trigger; the level spawners join them.
     /// </summary>
     private static void BuildGame()
     {
@@ -192,6 +198,7 @@ public static class GameScenes
 
         new GameObject(nameof(HapticManager)).AddComponent<HapticManager>();
         new GameObject(nameof(WinFXPoolController)).AddComponent<WinFXPoolController>().winFXTemplate = EffectTemplates.WinFX();
+        new GameObject(nameof(InterstitalManager)).AddComponent<InterstitalManager>();
     }
 
     /// <summary>The game scene's level machinery; the basket row stands in front of the box's work position.</summary>

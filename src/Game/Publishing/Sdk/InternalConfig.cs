@@ -23,9 +23,9 @@ public sealed class InternalConfig
     public string consent_text_action_body = "Press \"{{button}}\" to start playing!";
     public string consent_text_action_button = "Agree to Terms";
     public string terms_of_service_text = "Terms and Conditions";
-    public string terms_of_service_url = "https://quandril.example/terms";
+    public string terms_of_service_url = "https://kelvgames.example/terms";
     public string privacy_policy_text = "Privacy Policy";
-    public string privacy_policy_url = "https://quandril.example/privacy";
+    public string privacy_policy_url = "https://kelvgames.example/privacy";
 
     /// <summary>The lowest application version the server still serves; empty for none.</summary>
     public string min_app_version = string.Empty;

@@ -35,6 +35,9 @@ public sealed partial class QuandrilCore
     private bool _settingsRead;
 
     [NonSerialized]
+    private bool _initStarted;
+
+    [NonSerialized]
     private bool _hadFocusLoss;
 
     [NonSerialized]
@@ -43,6 +46,13 @@ public sealed partial class QuandrilCore
     /// <summary>Starts the open step: settings, versions, device ids, the open request and the wait for its answer.</summary>
     public void Init(bool isOldUser, bool gdprSupported)
     {
+        if (_initStarted)
+        {
+            Debug.LogWarning("QuandrilSDK is already started; a second Init is ignored.");
+            return;
+        }
+
+        _initStarted = true;
         ReadSettings();
         _ = VersionCheckUtils.GetInstance();
         buildNumber = Call(() => Native.GetBuildNumber(), "getBuildNumber", string.Empty) ?? string.Empty;
@@ -85,7 +95,7 @@ public sealed partial class QuandrilCore
             engineVersion = versions.EngineVersion,
             mediationName = versions.Mediation,
         };
-        SendEvent("quandril_sdk_versions_info", -1, Params.New().CustomString(QuandrilJson.Serialize(record)));
+        Quandril.Event("quandril_sdk_versions_info", -1, Params.New().CustomString(QuandrilJson.Serialize(record)));
     }
 
     private void ReadSettings()
@@ -103,7 +113,8 @@ public sealed partial class QuandrilCore
         _hasIds = settings.HasIds;
         if (!_hasIds)
         {
-            Debug.LogError("QuandrilSDK game id and game secret are missing: set them in the Quandril settings.");
+            Debug.LogError("QuandrilSDK: " + IdsMissing);
+            _cannotPostReported = IdsMissing;
         }
 
         _baseUrl = string.Empty;
@@ -157,10 +168,16 @@ public sealed partial class QuandrilCore
             yield return null;
         }
 
+        if (openRequestWaiting)
+        {
+            Debug.LogWarning(string.Create(CultureInfo.InvariantCulture,
+                $"The open answer did not come within {OpenWaitSeconds:0} s; the game starts with the stored configuration."));
+        }
+
         var answer = openResponse;
         var answerJson = QuandrilJson.Serialize(answer);
         TraceData("Open answer: " + answerJson);
-        SendEvent("open_request", -1, Params.New()
+        Quandril.Event("open_request", -1, Params.New()
             .Set("real_duration", (double)(QuandrilClock.NowMs - wallStart))
             .Set("game_duration", (double)((Time.ScaledTime - gameStart) * 1000f))
             .Set("real_time_since_startup", (double)((Time.RealtimeSinceStartup - realStart) * 1000f))
@@ -172,7 +189,7 @@ public sealed partial class QuandrilCore
 
         if (IsForceUpdateNeeded())
         {
-            SendEvent("force_update_seen", -1, Params.New().Set("version_seen", Application.Version));
+            Quandril.Event("force_update_seen", -1, Params.New().Set("version_seen", Application.Version));
             Call(() => { Native.ShowForceUpdate(ForceUpdateTitle, ForceUpdateMessage); return true; }, "showForceUpdate", false);
             yield break;
         }
@@ -256,7 +273,7 @@ public sealed partial class QuandrilCore
                 if (StoredAnswer() is { } stored)
                 {
                     openResponse = stored;
-                    SendEvent("hashed_open_response", -1, null);
+                    Quandril.Event("hashed_open_response", -1, null);
                     openRequestSucceded = true;
                 }
                 else

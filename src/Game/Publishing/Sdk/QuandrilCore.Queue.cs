@@ -20,6 +20,12 @@ public sealed partial class QuandrilCore
     /// <summary>Seconds of real time a post may stay unanswered before it counts as failed.</summary>
     public const float PostTimeoutSeconds = 10f;
 
+    /// <summary>
+    /// Seconds between two writes of the file for new records alone (with no server to take them, a write per
+    /// record would grow with the queue); posts and their answers are written in the frame they happen.
+    /// </summary>
+    public const float NewRecordSaveSeconds = 1f;
+
     private static readonly UTF8Encoding Utf8NoBom = new(false);
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
@@ -37,6 +43,13 @@ public sealed partial class QuandrilCore
 
     [NonSerialized]
     private bool _queueChanged;
+
+    // Set by a post or an answer: the file is rewritten at the end of this frame.
+    [NonSerialized]
+    private bool _saveNow;
+
+    [NonSerialized]
+    private float _lastSaveAt = float.NegativeInfinity;
 
     [NonSerialized]
     private bool _serverDownReported;
@@ -142,6 +155,8 @@ public sealed partial class QuandrilCore
     public void SaveQueues()
     {
         _queueChanged = false;
+        _saveNow = false;
+        _lastSaveAt = Time.UnscaledTime;
         var path = QueuePath;
         try
         {
@@ -229,7 +244,7 @@ public sealed partial class QuandrilCore
 
     private void SaveWhenChanged()
     {
-        if (_queueChanged)
+        if (_saveNow || (_queueChanged && Time.UnscaledTime - _lastSaveAt >= NewRecordSaveSeconds))
         {
             SaveQueues();
         }
@@ -248,7 +263,7 @@ public sealed partial class QuandrilCore
             "QuandrilPost",
             QuandrilTransfer.Failed("the native side failed"));
         _inFlight.Add(new InFlightPost(request, transfer, Time.UnscaledTime));
-        _queueChanged = true;
+        _saveNow = true;
     }
 
     /// <summary>Takes in the answers that came: 2xx done, a final 4xx dropped, anything else back to the failed list.</summary>
@@ -265,7 +280,7 @@ public sealed partial class QuandrilCore
             }
 
             _inFlight.RemoveAt(i--);
-            _queueChanged = true;
+            _saveNow = true;
             var request = post.Request;
             if (timedOut)
             {
@@ -316,7 +331,7 @@ public sealed partial class QuandrilCore
     private void KeepFailed(QuandrilRequest request)
     {
         request.lastTryTS = QuandrilClock.NowMs;
-        _queueChanged = true;
+        _saveNow = true;
         if (_failedQueue.Count < MAX_FAILED_COUNT)
         {
             _failedQueue.Add(request);
@@ -325,6 +340,8 @@ public sealed partial class QuandrilCore
 
         Debug.LogWarning("Failed Queue size -> " + _failedQueue.Count.ToString(CultureInfo.InvariantCulture));
     }
+
+    private const string IdsMissing = "the game id and game secret are missing from the Quandril settings; nothing is sent and records stay queued.";
 
     /// <summary>Whether posts can go out: both ids and a usable address. Why not is logged once per reason.</summary>
     private bool CanPost()
@@ -338,7 +355,7 @@ public sealed partial class QuandrilCore
         bool isError;
         if (!_hasIds)
         {
-            why = "the game id and secret are missing; nothing is sent and records stay queued.";
+            why = IdsMissing;
             isError = true;
         }
         else if (_baseUrl.Length == 0)

@@ -163,7 +163,7 @@ public sealed partial class QuandrilCore
         }
 
         _crashReport = null;
-        SendEvent("Application_last_crash_log", MonitoringUtils.GetInstance().CurrentLevel, Params.New()
+        Quandril.Event("Application_last_crash_log", MonitoringUtils.GetInstance().CurrentLevel, Params.New()
             .Set("time", report.Time.ToString(CultureInfo.CurrentCulture))
             .Set("text", report.Text));
     }
@@ -172,7 +172,7 @@ public sealed partial class QuandrilCore
     {
         if (InternalConfig.GetInstance().low_memory_logging_enabled)
         {
-            SendEvent("Application_low_memory", MonitoringUtils.GetInstance().CurrentLevel, null);
+            Quandril.Event("Application_low_memory", MonitoringUtils.GetInstance().CurrentLevel, null);
         }
     }
 

@@ -136,10 +136,8 @@ public sealed partial class QuandrilCore : GameBehaviour
         s.Instance = this;
         DontDestroyOnLoad(GameObject);
         _ = Native;
-    }
 
-    protected override void Start()
-    {
+        // What the core does when it starts is done here, so that an open that ends at once finds it done.
         RebuildQueue();
         processQueues = true;
         Application.LowMemory += OnLowMemory;
@@ -148,6 +146,11 @@ public sealed partial class QuandrilCore : GameBehaviour
 
     protected override void Update()
     {
+        if (!IsTheCore)
+        {
+            return;
+        }
+
         if (InternalConfig.GetInstance().monitoring_enabled)
         {
             MonitoringUtils.GetInstance().Sample(Time.UnscaledDeltaTime, Time.ScaledTime);
@@ -157,6 +160,11 @@ public sealed partial class QuandrilCore : GameBehaviour
     /// <summary>After every frame's updates: the answers that came in, then the queues, then the file when it changed.</summary>
     protected override void LateUpdate()
     {
+        if (!IsTheCore)
+        {
+            return;
+        }
+
         PollPosts();
         ProcessQueues(false);
         SaveWhenChanged();
@@ -164,6 +172,11 @@ public sealed partial class QuandrilCore : GameBehaviour
 
     protected override void OnApplicationFocus(bool focused)
     {
+        if (!IsTheCore)
+        {
+            return;
+        }
+
         if (focused)
         {
             OnFocusGained();
@@ -177,13 +190,19 @@ public sealed partial class QuandrilCore : GameBehaviour
     protected override void OnApplicationPause(bool paused)
     {
         // The process may end in the background: what is queued must be in the file by then.
-        if (paused)
+        if (paused && IsTheCore)
         {
             SaveQueues();
         }
     }
 
-    protected override void OnApplicationQuit() => SaveQueues();
+    protected override void OnApplicationQuit()
+    {
+        if (IsTheCore)
+        {
+            SaveQueues();
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -199,6 +218,9 @@ public sealed partial class QuandrilCore : GameBehaviour
     }
 
     public SessionData? GetCurrentSession() => currentSession;
+
+    /// <summary>This is the run's core, not a second one on its way out (whose empty queue must never reach the file).</summary>
+    private bool IsTheCore => ReferenceEquals(S.Instance, this);
 
     private static CoreStatics S => GameHost.Current.Static<CoreStatics>();
 

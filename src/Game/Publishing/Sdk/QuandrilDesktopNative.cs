@@ -30,9 +30,10 @@ public sealed class QuandrilDesktopNative : IQuandrilNative
     public QuandrilTransfer QuandrilPost(string url, string body, string gameId, string authorization, int tryCount)
     {
         var transfer = new QuandrilTransfer();
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+        // On Unix "/v2/event" reads as an absolute file address: only web addresses are posted to.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
-            transfer.Fail("not an absolute address");
+            transfer.Fail("not an absolute web address");
             return transfer;
         }
 

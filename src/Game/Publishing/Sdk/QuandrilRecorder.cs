@@ -3,8 +3,8 @@ using KelvGames.Engine;
 namespace KelvGames.Publishing.Sdk;
 
 /// <summary>
-/// Where the facade's calls go until the SDK core sends them to the server: a list per host, in call order,
-/// each also written to the log at the Debug level.
+/// Every call of the facade as it was made, a list per host in call order, each also written to the log at the
+/// Debug level; the core turns the same calls into records for the server.
 /// </summary>
 public sealed class QuandrilRecorder
 {

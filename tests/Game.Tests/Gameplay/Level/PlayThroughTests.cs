@@ -10,6 +10,7 @@ using KelvGames.Gameplay.Items;
 using KelvGames.Game.Tests.Content;
 using KelvGames.Level;
 using KelvGames.ObjectToFill.Place;
+using KelvGames.Platform.Push;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
 using KelvGames.Systems.Cameras;
@@ -26,11 +27,17 @@ public sealed class GameRun : IDisposable
 {
     /// <summary>
     /// Starts the game at its main scene, or at the loader scene as the executable does; <paramref name="edit"/> may
-    /// change the shipped lists first; a <paramref name="dataPath"/> of an earlier run continues that player.
+    /// change the shipped lists first; a <paramref name="dataPath"/> of an earlier run continues that player. Unless
+    /// told otherwise the player allowed notifications on an earlier run, so no permission question covers the level.
     /// </summary>
-    public GameRun(Action<LevelLibrary>? edit = null, string? dataPath = null, bool fromLoader = false)
+    public GameRun(Action<LevelLibrary>? edit = null, string? dataPath = null, bool fromLoader = false, bool notificationsAnswered = true)
     {
         Host = new HeadlessHost(dataPath: dataPath);
+        if (notificationsAnswered)
+        {
+            PushService.Current.SetPermission(PushPermission.Authorized);
+        }
+
         Library = GameScenes.RegisterGame(Host, Path.Combine(AppContext.BaseDirectory, LevelLibrary.DefaultRelativePath));
         edit?.Invoke(Library);
         Host.Scenes.LoadScene(fromLoader ? GameScenes.Loader : GameScenes.Main);

@@ -2,6 +2,7 @@ using System.Text.Json;
 using KelvGames.Content.Scenes;
 using KelvGames.Engine;
 using KelvGames.Game.Tests.Publishing.Sdk;
+using KelvGames.Platform.Push;
 using KelvGames.Publishing.Sdk;
 
 namespace KelvGames.Game.Tests.Publishing.Consent;
@@ -15,9 +16,15 @@ public sealed class ConsentFixture : IDisposable
     public const string BodyText = "Welcome! Please agree to how your game data is used.\n\nSwitch on the three items below, then press PLAY.";
     public const string PageText = "What the game records\n\nEach session, each level started or finished, and the gold earned and spent.";
 
-    public ConsentFixture(int screenWidth = 1080, int screenHeight = 1920)
+    /// <summary>Unless told otherwise the player allowed notifications on an earlier run, so no permission question comes up.</summary>
+    public ConsentFixture(int screenWidth = 1080, int screenHeight = 1920, bool notificationsAnswered = true)
     {
         Host = new HeadlessHost(screenWidth, screenHeight);
+        if (notificationsAnswered)
+        {
+            PushService.Current.SetPermission(PushPermission.Authorized);
+        }
+
         QuandrilClock.StartMs = SdkFixture.StartMs;
         QuandrilSettings.Use(SdkFixture.Settings());
         Native.Answer = Answer;

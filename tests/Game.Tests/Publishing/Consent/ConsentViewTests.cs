@@ -1,5 +1,7 @@
+using KelvGames.Content.Push;
 using KelvGames.Content.Scenes;
 using KelvGames.Engine;
+using KelvGames.Platform.Push;
 using KelvGames.Publishing.Sdk;
 using KelvGames.Systems.States;
 
@@ -146,6 +148,26 @@ public sealed class ConsentViewTests
         Assert.True(f.GameOpened);
         f.Host.RunUntil(() => KelvGames.Systems.Kelv.GetSystem<GameStateSystem>()?.CurrentGameState is GameReadyState, 300, "the first level");
         Assert.Null(SceneManager.GetSceneByName(GameScenes.Loader));
+    }
+
+    [Fact]
+    public void On_a_first_start_the_notification_question_comes_first_and_the_consent_view_waits_under_it()
+    {
+        using var f = new ConsentFixture(notificationsAnswered: false).Start();
+        Assert.True(PushService.Current.IsAsking);
+        // The third switch lies under the question's dimmed edge, away from its answers.
+        f.TapSwitch(3);
+        Assert.False(f.Loader.toggles[2].isOn);
+        Assert.True(PushService.Current.IsAsking);
+
+        f.Host.Click(PushTemplates.DenyButtonName);
+        for (var i = 1; i <= 3; i++)
+        {
+            f.TapSwitch(i);
+        }
+
+        f.Tap(f.Part("main/play"));
+        Assert.True(f.GameOpened);
     }
 
     public static TheoryData<string, string, bool, bool> OptionActions => new()

@@ -111,6 +111,29 @@ public sealed class RequestQueueTests
         }
     }
 
+    [Fact]
+    public void Records_made_while_no_server_is_set_are_kept_in_the_file_and_sent_once_there_is_one()
+    {
+        var offline = new SdkFixture(settings: SdkFixture.Settings(url: ""));
+        try
+        {
+            offline.Start();
+            Quandril.Event("offline", 1, null);
+            offline.RunSeconds(QuandrilCore.NewRecordSaveSeconds + SdkFixture.Frame);
+            Assert.Contains("offline", File.ReadAllText(offline.QueueFile), StringComparison.Ordinal);
+            offline.Kill();
+
+            using var online = new SdkFixture(offline.DataPath, startMs: SdkFixture.StartMs + 60_000);
+            online.Start();
+            online.RunSeconds(3f);
+            Assert.Single(online.DeliveredEvents(), "offline");
+        }
+        finally
+        {
+            offline.DeleteData();
+        }
+    }
+
     [Theory]
     [InlineData(400, false)]
     [InlineData(401, false)]
@@ -171,7 +194,7 @@ public sealed class RequestQueueTests
         f.RunSeconds(5f);
 
         Assert.Empty(f.Native.Posts);
-        Assert.Single(f.Host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("records stay queued", StringComparison.Ordinal));
+        Assert.Single(f.Host.Log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("secret", StringComparison.OrdinalIgnoreCase));
         Assert.Equal(2, f.Core.Kept.Count(r => r.data.Contains("\"kept\"", StringComparison.Ordinal)));
         Assert.Single(f.Opened);
     }

@@ -20,6 +20,7 @@ public sealed class SdkFixture : IDisposable
     {
         _ownsData = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "kelvgames-tests", "sdk-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataPath);
         Host = new HeadlessHost(dataPath: DataPath) { FrameTime = Frame };
         QuandrilClock.StartMs = startMs;
         QuandrilSettings.Use(settings ?? Settings());
