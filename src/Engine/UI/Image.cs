@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace KelvGames.Engine;
 
 /// <summary>
@@ -84,6 +86,13 @@ public class Image : Graphic
             return;
         }
 
+        // A turned image keeps one command: its nine parts would each turn about their own centre.
+        if (Type == ImageType.Sliced && sprite is not null && rotation == 0f && sprite.Border != Vector4.Zero)
+        {
+            AddSliced(list, screen, local, sprite, uv, color, clipped, clip);
+            return;
+        }
+
         list.AddUi(new UiDrawCommand
         {
             Kind = UiDrawKind.Rect,
@@ -98,6 +107,63 @@ public class Image : Graphic
             Rotation = rotation,
             Source = this,
         });
+    }
+
+    /// <summary>
+    /// The sprite's corners at their size, its edges stretched along and its middle both ways. Edges that do not fit
+    /// the image shrink together, the same share across and down, so the corners keep their shape.
+    /// </summary>
+    private void AddSliced(DrawList list, Rect screen, Rect local, Sprite sprite, Rect uv, Color color, bool clipped, Rect clip)
+    {
+        var b = sprite.Border;
+        var fit = MathF.Min(1f, MathF.Min(local.Width / MathF.Max(b.X + b.Z, 1e-6f), local.Height / MathF.Max(b.Y + b.W, 1e-6f)));
+        var toScreenX = screen.Width / local.Width * fit;
+        var toScreenY = screen.Height / local.Height * fit;
+        var texture = sprite.Texture;
+        Span<float> xs = stackalloc float[4];
+        Span<float> ys = stackalloc float[4];
+        Span<float> us = stackalloc float[4];
+        Span<float> vs = stackalloc float[4];
+        xs[0] = screen.X;
+        xs[1] = screen.X + (b.X * toScreenX);
+        xs[2] = screen.XMax - (b.Z * toScreenX);
+        xs[3] = screen.XMax;
+        ys[0] = screen.Y;
+        ys[1] = screen.Y + (b.Y * toScreenY);
+        ys[2] = screen.YMax - (b.W * toScreenY);
+        ys[3] = screen.YMax;
+        us[0] = uv.X;
+        us[1] = uv.X + (b.X / texture.Width);
+        us[2] = uv.XMax - (b.Z / texture.Width);
+        us[3] = uv.XMax;
+        vs[0] = uv.Y;
+        vs[1] = uv.Y + (b.Y / texture.Height);
+        vs[2] = uv.YMax - (b.W / texture.Height);
+        vs[3] = uv.YMax;
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var width = xs[column + 1] - xs[column];
+                var height = ys[row + 1] - ys[row];
+                if (width <= 0f || height <= 0f)
+                {
+                    continue;
+                }
+
+                list.AddUi(new UiDrawCommand
+                {
+                    Kind = UiDrawKind.Rect,
+                    Rect = new Rect(xs[column], ys[row], width, height),
+                    Color = color,
+                    Texture = texture,
+                    Uv = new Rect(us[column], vs[row], us[column + 1] - us[column], vs[row + 1] - vs[row]),
+                    Clipped = clipped,
+                    Clip = clip,
+                    Source = this,
+                });
+            }
+        }
     }
 
     private static Rect FitAspect(Rect local, Rect region)

@@ -1,6 +1,6 @@
 namespace KelvGames.Engine;
 
-/// <summary>How an image fills its rectangle. Sliced images draw as simple ones.</summary>
+/// <summary>How an image fills its rectangle. A sliced image stretches only its sprite's middle (see <see cref="Sprite.Border"/>).</summary>
 public enum ImageType
 {
     Simple = 0,

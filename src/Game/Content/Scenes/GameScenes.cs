@@ -1,6 +1,7 @@
 using System.Numerics;
 using KelvGames.Baskets;
 using KelvGames.Content.Ads;
+using KelvGames.Content.Consent;
 using KelvGames.Content.Economy;
 using KelvGames.Content.Effects;
 using KelvGames.Content.Fridge;
@@ -91,16 +92,18 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// The first scene: the game-open loading screen, which stays until the game scene has loaded, the publisher
-    /// SDK's core and the push glue, which start with the game and stay for the whole run, and the step that starts
-    /// the SDK and opens the main scene when its open step ends.
+    /// The first scene: the game-open loading screen, which stays until the game scene has loaded, the loading view
+    /// over it, the publisher SDK's core and the push glue, which start with the game and stay for the whole run,
+    /// and the loader that starts the SDK and opens the main scene when its open step ends (or from the consent
+    /// view's PLAY).
     /// </summary>
     private static void BuildLoader()
     {
         EngineObject.Instantiate(LoadingTemplates.GameOpenLoadingScreen());
+        ConsentViews.LoaderView();
         new GameObject(nameof(QuandrilCore)).AddComponent<QuandrilCore>();
         new GameObject(nameof(PushNotificationManager)).AddComponent<PushNotificationManager>().settings = PushTemplates.Settings();
-        new GameObject(nameof(MainSceneOpener)).AddComponent<MainSceneOpener>();
+        new GameObject(nameof(QuandrilUI)).AddComponent<QuandrilUI>().views = new ConsentViews();
     }
 
     /// <summary>The registry and every system, set up before they wake so each initialises with its data.</summary>
@@ -235,21 +238,6 @@ public static class GameScenes
         library.ApplyTo(manager);
         managerObject.SetActive(true);
         return manager;
-    }
-
-    /// <summary>Starts the publisher SDK and opens the main scene when its open step ends.</summary>
-    private sealed class MainSceneOpener : GameBehaviour
-    {
-        protected override void Start()
-        {
-            QuandrilCore.onOpen += OnOpen;
-            Quandril.Init(false, true);
-        }
-
-        protected override void OnDestroy() => QuandrilCore.onOpen -= OnOpen;
-
-        // The consent view comes with its own loader; until then the game opens either way.
-        private void OnOpen(bool consentRequired) => SceneManager.LoadScene(Main);
     }
 
     private static T System<T>(Action<T>? configure = null) where T : BaseSystem<T>
