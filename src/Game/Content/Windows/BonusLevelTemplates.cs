@@ -34,21 +34,21 @@ public static class BonusLevelTemplates
         blocker.SetActive(false);
         window.blockerObject = blocker;
 
-        var card = Ui.Image(WindowTemplates.ContentsName, root.Transform, Place.Centre(new(900f, 1080f)), Card, takesTouches: true);
+        var card = Ui.Image(WindowTemplates.ContentsName, root.Transform, Place.Centre(new(900f, 1100f)), Card, takesTouches: true);
         var offer = card.GameObject.AddComponent<BonusLevelButton>();
-        Ui.Label("Title", card.Transform, "Bonus Level!", 100f, Ink, Place.Pin(Place.Top, new(860f, 150f), new(0f, 60f)));
+        Ui.Label("Title", card.Transform, "Bonus Level!", 100f, Ink, Place.Pin(Place.Top, new(860f, 140f), new(0f, 50f)));
 
         window.makeUpBonus = Contents(card.Transform, MakeUpBonusName, EconomyIcons.GoldStar(), "Play a bonus level\nfor extra gold");
         window.moneyBonus = Contents(card.Transform, MoneyBonusName, EconomyIcons.Coin(), "Play a money level\nfor extra gold");
 
-        var play = Pressable(PlayButtonName, card.Transform, Place.Pin(Place.Bottom, new(620f, 180f), new(0f, -210f)), Accept);
+        var play = Pressable(PlayButtonName, card.Transform, Place.Pin(Place.Top, new(620f, 170f), new(0f, 730f)), Accept);
         play.GameObject.AddComponent<CanvasGroup>();
         var rewarded = play.GameObject.AddComponent<PlayButtonRewarded>();
         play.OnClick.AddListener(rewarded.OnPlayButton);
         Ui.Icon("VideoSign", play.Transform, Place.Pin(Place.Left, new(110f, 110f), new(50f, 0f)), HudIcons.Video(), preserveAspect: true);
         Ui.Label("PlayText", play.Transform, "Play", 84f, Color.White, Place.Centre(new(420f, 160f), new(50f, 0f)));
 
-        var no = Pressable(NoButtonName, card.Transform, Place.Pin(Place.Bottom, new(460f, 110f), new(0f, -60f)), Color.Clear);
+        var no = Pressable(NoButtonName, card.Transform, Place.Pin(Place.Top, new(460f, 110f), new(0f, 940f)), Color.Clear);
         var refusal = no.GameObject.AddComponent<NoButton>();
         refusal.bonusWindow = window;
         no.OnClick.AddListener(refusal.OnNoButton);
@@ -62,9 +62,10 @@ public static class BonusLevelTemplates
     /// <summary>One of the two looks of the offer: a big picture and two lines of text.</summary>
     private static GameObject Contents(Transform card, string name, Sprite picture, string text)
     {
-        var group = Ui.Rect(name, card, Place.Centre(new(860f, 560f), new(0f, -60f)));
-        Ui.Icon("Picture", group.Transform, Place.Pin(Place.Top, new(300f, 300f), new(0f, 0f)), picture, preserveAspect: true);
-        Ui.Label("Text", group.Transform, text, 64f, Ink, Place.Pin(Place.Bottom, new(860f, 220f)));
+        // Under the title, above the play button.
+        var group = Ui.Rect(name, card, Place.Pin(Place.Top, new(860f, 470f), new(0f, 220f)));
+        Ui.Icon("Picture", group.Transform, Place.Pin(Place.Top, new(260f, 260f)), picture, preserveAspect: true);
+        Ui.Label("Text", group.Transform, text, 64f, Ink, Place.Pin(Place.Top, new(860f, 190f), new(0f, 280f)));
         return group;
     }
 

@@ -188,7 +188,8 @@ public class LevelHudTests
         }
 
         Assert.Equal(highest, run.Levels.LatestBonusShownHighestLevelNumber);
-        Assert.True(window!.blockerObject!.ActiveSelf);
+        Assert.True(window!.blockerObject!.ActiveInHierarchy);
+        Assert.Same(window.Transform, window.blockerObject.Transform.Parent);
 
         // The refusal comes up late; it closes the offer and the level goes on.
         var no = window.GetComponentInChildren<NoButton>(true)!;
