@@ -1,3 +1,4 @@
+using KelvGames.Content.Ads;
 using KelvGames.Content.Hud;
 using KelvGames.Content.Windows;
 using KelvGames.Engine;
@@ -5,6 +6,8 @@ using KelvGames.Events;
 using KelvGames.Game.Tests.Gameplay.Level;
 using KelvGames.Level;
 using KelvGames.Level.Hud;
+using KelvGames.Platform.Ads;
+using KelvGames.Publishing.Ads;
 using KelvGames.PublisherEvents;
 using KelvGames.Systems;
 using KelvGames.Systems.Levels;
@@ -208,6 +211,69 @@ public class LevelHudTests
         Reload(run, () => run.Levels.ConfigureAndLoadBonusLevel());
         run.Host.RunSeconds(0.5f);
         Assert.Equal(1, offers);
+    }
+
+    public enum Video
+    {
+        Watched,
+        Skipped,
+        NotReady,
+    }
+
+    [Theory]
+    [InlineData(Video.Watched)]
+    [InlineData(Video.Skipped)]
+    [InlineData(Video.NotReady)]
+    public void The_offer_plays_a_bonus_level_only_after_a_watched_video(Video video)
+    {
+        using var run = new GameRun();
+        Kelv.GetSystem<RemoteConfigurationSystem>()!.BonusLevel = true;
+        var sent = new List<string>();
+        EventManager.RegisterHandler<BonusLevelRwTappedEvent>(_ => sent.Add("tapped"));
+        EventManager.RegisterHandler<BonusLevelRwStartedEvent>(_ => sent.Add("started"));
+        EventManager.RegisterHandler<BonusLevelRwCompletedEvent>(_ => sent.Add("completed"));
+        EventManager.RegisterHandler<BonusRewardedEvent>(_ => sent.Add("rewarded"));
+        LoadAtHighest(run, 4);
+        var regular = run.Level;
+        var window = Kelv.GetSystem<WindowSystem>()!.Get<BonusLevelWindow>()!;
+        Assert.Equal(run.Levels.IsMakeUpLevelsActive, window.moneyBonus!.ActiveSelf);
+        Assert.NotEqual(run.Levels.IsMakeUpLevelsActive, window.makeUpBonus!.ActiveSelf);
+        var ready = () => ZVAdvertisementManager.Instance.isRewardedVideoAvailable();
+        if (video == Video.NotReady)
+        {
+            Assert.False(ready());
+        }
+        else
+        {
+            run.Host.RunUntil(ready, 1200, "a video to show");
+        }
+
+        run.Host.Click(BonusLevelTemplates.PlayButtonName);
+        run.Host.RunFrames(2);
+        if (video != Video.NotReady)
+        {
+            Assert.Equal(["tapped", "started"], sent);
+            run.Host.RunUntil(() => MediationNetwork.Current.Showing is not null, 300, "the video");
+            if (video == Video.Watched)
+            {
+                run.Host.RunUntil(() => MediationNetwork.Current.Showing is { Remaining: <= 0f }, 1200, "the end of the video");
+            }
+
+            run.Host.Click(AdPlaceholderTemplates.CloseButtonName);
+        }
+
+        run.Host.RunSeconds(1f);
+        Assert.False(window.GameObject.ActiveSelf);
+        Assert.False(window.blockerObject!.ActiveSelf);
+        if (video != Video.Watched)
+        {
+            Assert.Equal(video == Video.Skipped ? ["tapped", "started"] : ["tapped"], sent);
+            Assert.Same(regular, run.Level);
+            return;
+        }
+
+        run.Host.RunUntil(() => run.Level is BonusLevelData && run.States.CurrentGameState is GameReadyState, 600, "the bonus level");
+        Assert.Equal(["tapped", "started", "completed", "rewarded"], sent);
     }
 
     [Fact]
