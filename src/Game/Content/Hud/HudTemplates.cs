@@ -17,6 +17,9 @@ public static class HudTemplates
     /// <summary>Height of the segment bar and side of its end pictures, in reference units.</summary>
     public const float BarHeight = 110f;
 
+    /// <summary>Narrow enough to leave the corner buttons free, wide enough for ten cells.</summary>
+    public const float BarWidth = 680f;
+
     private static readonly Color ButtonBack = new(1f, 1f, 1f, 0.9f);
     private static readonly Color BarBack = new(0.15f, 0.15f, 0.2f, 0.35f);
 
@@ -61,7 +64,7 @@ public static class HudTemplates
 
         var row = Ui.Rect(SegmentRowName, panel, Place.Centre(new(panel.SizeDelta.X - (2f * BarHeight) - 20f, BarHeight)));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 18f;
+        layout.Spacing = 12f;
         layout.ChildAlignment = TextAlignment.MiddleCenter;
         layout.ChildControlWidth = false;
         layout.ChildControlHeight = false;
@@ -97,8 +100,8 @@ public static class HudTemplates
         cell.futureLevelColor = new Color(0.8f, 0.8f, 0.84f);
         cell.unitLevelSizeFive = new(64f, 64f);
         cell.currentLevelSizeFive = new(92f, 92f);
-        cell.unitLevelSizeTen = new(34f, 34f);
-        cell.currentLevelSizeTen = new(50f, 50f);
+        cell.unitLevelSizeTen = new(30f, 30f);
+        cell.currentLevelSizeTen = new(44f, 44f);
         return cell;
     }
 }

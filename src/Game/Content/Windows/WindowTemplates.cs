@@ -250,7 +250,7 @@ public static class WindowTemplates
         HudTemplates.LevelCaption(level, Ui.Label(LevelTextName, level, string.Empty, 80f, Ink, Place.Stretch));
         hud.levelPanel = level;
 
-        var segments = Holder(LevelSegmentsPanelName, area, Place.Pin(Place.Top, new(820f, HudTemplates.BarHeight), new(0f, 200f)));
+        var segments = Holder(LevelSegmentsPanelName, area, Place.Pin(Place.Top, new(HudTemplates.BarWidth, HudTemplates.BarHeight), new(0f, 200f)));
         HudTemplates.SegmentBar(segments);
         hud.levelSegmentsPanel = segments;
         hud.zoningPanel = Holder(ZoningPanelName, area, Place.Pin(Place.Top, new(900f, 260f), new(0f, 330f)));
