@@ -150,6 +150,26 @@ public class LevelHudTests
     }
 
     [Fact]
+    public void The_play_button_loads_once_until_it_is_enabled_again()
+    {
+        using var run = new GameRun();
+        var play = new GameObject("Play").AddComponent<PlayButton>();
+        var loads = 0;
+        EventManager.RegisterHandler<LevelLoadedEvent>(_ => loads++);
+
+        play._StartFirstLevel();
+        play._StartFirstLevel();
+        run.Host.RunSeconds(2f);
+        Assert.Equal(1, loads);
+
+        play.GameObject.SetActive(false);
+        play.GameObject.SetActive(true);
+        play._StartFirstLevel();
+        run.Host.RunSeconds(2f);
+        Assert.Equal(2, loads);
+    }
+
+    [Fact]
     public void Restarting_a_bonus_level_loads_a_bonus_level()
     {
         using var run = new GameRun();
