@@ -1,6 +1,7 @@
 using System.Numerics;
 using KelvGames.Content.Ads;
 using KelvGames.Content.Economy;
+using KelvGames.Content.Hud;
 using KelvGames.Economy.Currencies;
 using KelvGames.Engine;
 using KelvGames.Screens.Windows;
@@ -70,6 +71,7 @@ public static class WindowTemplates
         GameFailed(),
         Titled<GroceryShopWindow>("GroceryShopWindow", EndWindowSortingOrder, "Grocery Shop", dimmed: true),
         HeadsUpCanvas(),
+        BonusLevelTemplates.BonusLevelWindow(),
         Toast(),
         Loading(),
     ];
@@ -242,12 +244,15 @@ public static class WindowTemplates
 
         var corner = new Vector2(CornerButtonSize, CornerButtonSize);
         hud.settingsPanel = SettingsButton(area);
+        HudTemplates.RestartButton(area, Place.Pin(Place.TopLeft, corner, new(CornerMargin, CornerMargin + CornerButtonSize + 40f)));
 
         var level = Holder(LevelPanelName, area, Place.Pin(Place.Top, new(560f, 140f), new(0f, CornerMargin)));
-        Ui.Label(LevelTextName, level, string.Empty, 80f, Ink, Place.Stretch);
+        HudTemplates.LevelCaption(level, Ui.Label(LevelTextName, level, string.Empty, 80f, Ink, Place.Stretch));
         hud.levelPanel = level;
 
-        hud.levelSegmentsPanel = Holder(LevelSegmentsPanelName, area, Place.Pin(Place.Top, new(820f, 110f), new(0f, 200f)));
+        var segments = Holder(LevelSegmentsPanelName, area, Place.Pin(Place.Top, new(HudTemplates.BarWidth, HudTemplates.BarHeight), new(0f, 200f)));
+        HudTemplates.SegmentBar(segments);
+        hud.levelSegmentsPanel = segments;
         hud.zoningPanel = Holder(ZoningPanelName, area, Place.Pin(Place.Top, new(900f, 260f), new(0f, 330f)));
         hud.timerPanel = Holder(TimerPanelName, area, Place.Pin(Place.Top, new(250f, 250f), new(0f, 200f)));
         EconomyTemplates.GoldPanel(area);

@@ -5,9 +5,11 @@ using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.Fridge.Boxes;
 using KelvGames.Gameplay.Items;
+using KelvGames.Level.Hud;
 using KelvGames.Systems;
 using KelvGames.Systems.Cameras;
 using KelvGames.Systems.Levels;
+using KelvGames.Systems.RemoteConfig;
 using KelvGames.Systems.Scenes;
 using KelvGames.Systems.States;
 using KelvGames.Systems.Windows;
@@ -72,6 +74,9 @@ public sealed class LevelManager : LevelDataSpawnController
     [NonSerialized]
     private LevelSystem? _levels;
 
+    [NonSerialized]
+    private LevelSegmentPanel? _levelSegmentPanel;
+
     /// <summary>A level refused at assembly; once its load has finished the game goes on with the next one.</summary>
     [NonSerialized]
     private LevelData? _refusedLevel;
@@ -86,6 +91,10 @@ public sealed class LevelManager : LevelDataSpawnController
     public bool IsCurrentLevelBonusLevel => currentLevelData is BonusLevelData;
 
     private LevelSystem? Levels => _levels is not null && IsAlive(_levels) ? _levels : _levels = Kelv.GetSystem<LevelSystem>();
+
+    /// <summary>The scene's level-segment bar, searched once (it may stand hidden).</summary>
+    private LevelSegmentPanel? LevelSegmentPanel =>
+        IsAlive(_levelSegmentPanel) ? _levelSegmentPanel : _levelSegmentPanel = FindObjectOfType<LevelSegmentPanel>(includeInactive: true);
 
     private static Camera? MainCamera => Kelv.GetSystem<CameraSystem>()?.MainCamera;
 
@@ -151,7 +160,27 @@ public sealed class LevelManager : LevelDataSpawnController
 
         SpawnBaskets(data);
         EventManager.Send(IsRewardedBasketEvent.Create(data.BasketObjects.Any(b => b.IsRewarded)));
+        OfferBonusLevel(data);
         EventManager.Send(LevelLoadUIGridEvent.Create(basketControllers));
+        LevelSegmentPanel?.Initialize(data is BonusLevelData);
+    }
+
+    /// <summary>Whether a bonus level is offered while this level is filled: every fifth level from the fourth, once each.</summary>
+    public static bool IsBonusOfferDue(bool bonusSwitch, int highestLevelNumber, int latestBonusShown, bool isBonusLevel) =>
+        bonusSwitch && highestLevelNumber % 5 == 4 && !isBonusLevel && latestBonusShown != highestLevelNumber;
+
+    private void OfferBonusLevel(LevelData data)
+    {
+        var levels = Levels;
+        var bonusSwitch = Kelv.GetSystem<RemoteConfigurationSystem>()?.BonusLevel ?? false;
+        if (levels is null || !IsBonusOfferDue(bonusSwitch, levels.HighestLevelNumber, levels.LatestBonusShownHighestLevelNumber, data is BonusLevelData))
+        {
+            return;
+        }
+
+        Kelv.GetSystem<WindowSystem>()?.ForceGet<BonusLevelWindow>()?.Appear();
+        levels.SetHighestBonus();
+        Debug.Log("BonusLevel");
     }
 
     public override void Desapwn()
@@ -165,6 +194,7 @@ public sealed class LevelManager : LevelDataSpawnController
         EventManager.Send(BoxDespawnEvent.Create());
         EventManager.Send(BasketDespawnEvent.Create());
         EventManager.Send(LevelUnloadUIGridEvent.Create());
+        LevelSegmentPanel?.DeInitialize();
     }
 
     /// <summary>The first field of the level asset that names nothing buildable, or none.</summary>
