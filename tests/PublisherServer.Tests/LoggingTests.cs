@@ -16,7 +16,10 @@ public sealed class LoggingTests
         (await server.SendAsync(Peer.Post("/v2/event", refused, signature: wrongSignature))).Dispose();
         (await server.SendAsync(Peer.Post("/v2/open", Records.Open()))).Dispose();
 
-        var lines = server.Log.Lines.Where(l => l.Text.StartsWith("POST ", StringComparison.Ordinal)).ToList();
+        // The server logs a request once its answer is written, so the last line may come a moment after the answer.
+        List<(LogLevel Level, string Text)> Posts() => server.Log.Lines.Where(l => l.Text.StartsWith("POST ", StringComparison.Ordinal)).ToList();
+        SpinWait.SpinUntil(() => Posts().Count >= 3, TimeSpan.FromSeconds(10));
+        var lines = Posts();
         Assert.Equal(3, lines.Count);
         Assert.All(lines, l => Assert.Equal(LogLevel.Information, l.Level));
         Assert.StartsWith("POST /v2/event -> 200", lines[0].Text);
