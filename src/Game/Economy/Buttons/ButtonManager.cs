@@ -73,6 +73,9 @@ public sealed partial class ButtonManager : PlayingCanvasButton
     [NonSerialized]
     private Routine? _resetWait;
 
+    [NonSerialized]
+    private bool _levelEndClicked;
+
     /// <summary>The free take-out tries left, kept across runs.</summary>
     public int tryCount
     {
@@ -111,11 +114,14 @@ public sealed partial class ButtonManager : PlayingCanvasButton
     /// <summary>The level-end button's action: the level is won at its current fill.</summary>
     public void OnLevelEndButton()
     {
-        // A second click lands while the won state is already on its way: only a click during play wins.
-        if (Kelv.GetSystem<GameStateSystem>() is not { IsGamePlaying: true } states)
+        // The won state may start a moment after the win (the playing state's delay), and the button takes
+        // clicks until then: only the level's first click during play wins.
+        if (_levelEndClicked || Kelv.GetSystem<GameStateSystem>() is not { IsGamePlaying: true } states)
         {
             return;
         }
+
+        _levelEndClicked = true;
 
         var p = Kelv.GetSystem<StarSystem>()?.CurrentProgressInLevel ?? 0f;
         EventManager.Send(LevelEndButtonEvent.Create(p));
@@ -142,6 +148,7 @@ public sealed partial class ButtonManager : PlayingCanvasButton
         _currencyData = Kelv.GetSystem<CurrencySystem>()?.GetCurrency(CurrencyData.Gold);
         spawnToggle = false;
         isBoxInTransition = false;
+        _levelEndClicked = false;
         if (buttonImage is not null)
         {
             buttonImage.Sprite = pricing.IsCostActive ? toggleCost : toggleNonCost;
@@ -309,6 +316,7 @@ public sealed partial class ButtonManager : PlayingCanvasButton
 
     private void OnLevelLoaded(LevelLoadedEvent e)
     {
+        _levelEndClicked = false;
         if (e.LevelData is BonusLevelData)
         {
             isBoxInTransition = false;
