@@ -1,5 +1,6 @@
 using System.Numerics;
 using KelvGames.Baskets;
+using KelvGames.Buttons;
 using KelvGames.Engine;
 using KelvGames.Fridge.Boxes;
 using KelvGames.Level;
@@ -29,13 +30,6 @@ public sealed partial class SoakPlayer
     {
         var manager = _game.Manager!;
         var bonus = _game.Level is BonusLevelData;
-        // Bonus boxes stand ready where they are filled; other boxes are brought out first.
-        if (!bonus && _game.Placement is { isBoxReady: false } placement)
-        {
-            OpenBox(level, manager, placement.isBoxInTransition || _game.Touch is { IsBoxActive: true });
-            return;
-        }
-
         var grids = Grids(manager);
         if (grids.Count == 0)
         {
@@ -48,7 +42,7 @@ public sealed partial class SoakPlayer
         var cells = Snapshot(grids, floorOnly);
         if (level.Plan is null || level.Expected != Digest(cells))
         {
-            // Before the first plan the player has placed nothing, so anything already in the box came from strays.
+            // Before the first plan the player has placed nothing, so anything already in a box came from strays.
             if (level.Plan is not null || grids.Any(g => g.FilledGridCount > 0))
             {
                 level.Surprise = "stray touches put items down";
@@ -61,6 +55,13 @@ public sealed partial class SoakPlayer
         }
 
         var plan = level.Plan!;
+        // Bonus boxes stand ready where they are filled; other boxes are brought out first, one at a time: the
+        // box of the next planned item, after the one out is put back.
+        if (!bonus && BoxStep(level, manager, plan.Count > 0 ? BoxOf(manager, grids[plan[0].Grid]) : -1))
+        {
+            return;
+        }
+
         if (plan.Count == 0)
         {
             level.Phase = "waiting for the win of a full box";
@@ -262,7 +263,66 @@ public sealed partial class SoakPlayer
         };
     }
 
-    private void OpenBox(LevelRun level, LevelManager manager, bool moving)
+    /// <summary>
+    /// Gets the box the plan needs (none: any) out: brings it out, puts another one back first, or switches off
+    /// the take-out mode that a stray touch on its toggle left on. False when the box is out and ready for the plan.
+    /// </summary>
+    private bool BoxStep(LevelRun level, LevelManager manager, int wanted)
+    {
+        if (_game.Placement is { isBoxReady: false } placement)
+        {
+            OpenBox(level, manager, Math.Max(wanted, 0), placement.isBoxInTransition || _game.Touch is { IsBoxActive: true });
+            return true;
+        }
+
+        var bar = EngineObject.FindObjectOfType<ButtonManager>();
+        var outBox = _game.Touch?.GlobalBaseBoxGrid is { } grid ? BoxOf(manager, grid) : -1;
+        if (wanted >= 0 && outBox >= 0 && outBox != wanted)
+        {
+            Press(level, bar?.boxReturnButton, "putting the box back", "put a box back");
+            return true;
+        }
+
+        if (bar is { spawnToggle: true })
+        {
+            Press(level, bar.toggleButton, "switching take-out off", "switched take-out off");
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Taps a button of the bar once it stands still in the bar; waits while it slides.</summary>
+    private void Press(LevelRun level, RectTransform? button, string phase, string move)
+    {
+        level.Phase = phase;
+        if (button is null || !ButtonManager.IsShown(button) || Tweening.IsTweening(button))
+        {
+            _game.RunFrames(LookFrames);
+            return;
+        }
+
+        Move(move);
+        _game.Tap(_game.ScreenPointOf(button));
+        _game.RunFrames(LookFrames);
+    }
+
+    /// <summary>The index of the level's box that holds <paramref name="grid"/>; -1 when none does.</summary>
+    private static int BoxOf(LevelManager manager, BaseBoxGrid grid)
+    {
+        for (var b = 0; b < manager.baseBoxGrids.Count; b++)
+        {
+            var box = manager.baseBoxGrids[b];
+            if (box is not null && EngineObject.IsAlive(box) && box.GetComponentsInChildren<BaseBoxGrid>(true).Contains(grid))
+            {
+                return b;
+            }
+        }
+
+        return -1;
+    }
+
+    private void OpenBox(LevelRun level, LevelManager manager, int index, bool moving)
     {
         if (moving)
         {
@@ -272,7 +332,7 @@ public sealed partial class SoakPlayer
         }
 
         level.Phase = "bringing the box out";
-        var pick = manager.baseBoxGrids.FirstOrDefault()?.GetComponentInChildren<BoxConroller>()?.pickCollider;
+        var pick = manager.baseBoxGrids.ElementAtOrDefault(index)?.GetComponentInChildren<BoxConroller>()?.pickCollider;
         if (pick is null)
         {
             _game.RunFrames(LookFrames);
@@ -310,11 +370,12 @@ public sealed partial class SoakPlayer
         _game.RunSeconds(0.6f);
     }
 
-    /// <summary>The grids with cells of the level's box, in the order the template has them (an egg box has one per slot).</summary>
+    /// <summary>The grids with cells of the level's boxes, box by box, each in the order its template has them (an egg box has one per slot).</summary>
     private static List<BaseBoxGrid> Grids(LevelManager manager) =>
-        manager.baseBoxGrids.FirstOrDefault() is { } box && EngineObject.IsAlive(box)
-            ? box.GetComponentsInChildren<BaseBoxGrid>(true).Where(g => g.Size > 0 && g.IsBuilt).ToList()
-            : [];
+        manager.baseBoxGrids
+            .Where(box => box is not null && EngineObject.IsAlive(box))
+            .SelectMany(box => box.GetComponentsInChildren<BaseBoxGrid>(true).Where(g => g.Size > 0 && g.IsBuilt))
+            .ToList();
 
     /// <summary>Every kind the baskets offer once, with the items left of it; a second basket of a kind shares the first one's count.</summary>
     private List<KindOnLevel> Kinds(LevelManager manager, bool floorOnly)

@@ -84,7 +84,9 @@ public sealed partial class SoakPlayer
         }
 
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var grid in Grids(manager))
+        // Only the box that is out: the others stand in the fridge, where a touch places nothing.
+        var open = _game.Touch?.GlobalBaseBoxGrid is { } grid0 ? BoxOf(manager, grid0) : -1;
+        foreach (var grid in Grids(manager).Where(g => open < 0 || BoxOf(manager, g) == open))
         {
             var half = grid.gridIncrement / 2f;
             foreach (var r in new[] { 0, grid.Rows - 1 })

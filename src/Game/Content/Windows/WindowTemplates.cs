@@ -1,5 +1,6 @@
 using System.Numerics;
 using KelvGames.Content.Ads;
+using KelvGames.Content.Buttons;
 using KelvGames.Content.Economy;
 using KelvGames.Content.Hud;
 using KelvGames.Economy.Currencies;
@@ -145,8 +146,8 @@ public static class WindowTemplates
     }
 
     /// <summary>
-    /// The playing screen: the star bar on the left edge and the key strip that slides in from the right. Nothing
-    /// here takes a touch, so play goes on under it.
+    /// The playing screen: the star bar on the left edge, the key strip that slides in from the right and the
+    /// in-level button bar. Only the bar's buttons take a touch, so play goes on under the rest.
     /// </summary>
     private static GamePlayWindow GamePlay()
     {
@@ -156,6 +157,9 @@ public static class WindowTemplates
 
         EconomyTemplates.StarBar(safeArea.Transform);
         EconomyTemplates.KeyPanel(safeArea.Transform);
+        ButtonTemplates.Bar(safeArea.Transform);
+        // Swallows touches while the take-out's video is asked for.
+        window.blockerObject = Blocker(window.Transform);
         return window;
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using KelvGames.Baskets;
+using KelvGames.Buttons;
+using KelvGames.Content.Buttons;
 using KelvGames.Content.Ads;
 using KelvGames.Content.Levels;
 using KelvGames.Content.Scenes;
@@ -43,6 +45,7 @@ public sealed class GameRun : IDisposable
         Host.Scenes.LoadScene(fromLoader ? GameScenes.Loader : GameScenes.Main);
         Host.RunUntil(() => Manager is { currentLevelData: not null } && States.CurrentGameState is GameReadyState, 300, "the first level");
         EventManager.RegisterHandler<BoxReadyEvent>(_ => BoxesReady++);
+        EventManager.RegisterHandler<BoxUnreadyEvent>(_ => BoxesBack++);
     }
 
     public HeadlessHost Host { get; }
@@ -50,6 +53,8 @@ public sealed class GameRun : IDisposable
     public LevelLibrary Library { get; }
 
     public int BoxesReady { get; private set; }
+
+    public int BoxesBack { get; private set; }
 
     public LevelManager? Manager => EngineObject.FindObjectOfType<LevelManager>();
 
@@ -78,6 +83,16 @@ public sealed class GameRun : IDisposable
         Host.Tap(ScreenPointOf(pick.Bounds.Center));
         Host.RunUntil(() => BoxesReady > ready, 120, "the box at its work position");
         return grid;
+    }
+
+    /// <summary>Puts the box that is out back into the fridge with the box-return button and waits until it is there.</summary>
+    public void PutBoxBack()
+    {
+        var bar = EngineObject.FindObjectOfType<ButtonManager>()!;
+        Host.RunUntil(() => ButtonManager.IsShown(bar.boxReturnButton) && !Tweening.IsTweening(bar.boxReturnButton!), 120, "the box-return button");
+        var back = BoxesBack;
+        Host.Click(ButtonTemplates.BoxReturnButtonName);
+        Host.RunUntil(() => BoxesBack > back, 120, "the box back in the fridge");
     }
 
     /// <summary>Taps a basket of the row, sliding the row first when the basket is off the screen.</summary>
@@ -115,10 +130,11 @@ public sealed class GameRun : IDisposable
 
     /// <summary>
     /// Plays the loaded level to its win by touches only: a solution of its puzzle, each item touched at its last
-    /// cell; <paramref name="afterBoxOut"/> runs once the box stands ready, before the first placement, and
-    /// <paramref name="afterPlacement"/> hears the index of each placement.
+    /// cell; <paramref name="afterBoxOut"/> runs once the box stands ready, before the first placement,
+    /// <paramref name="afterPlacement"/> hears the index of each placement, and <paramref name="afterBoxSwap"/> the
+    /// index of each box brought out after the one before was put back with the box-return button.
     /// </summary>
-    public void PlayCurrentLevel(Action<int>? afterPlacement = null, Action? afterBoxOut = null)
+    public void PlayCurrentLevel(Action<int>? afterPlacement = null, Action? afterBoxOut = null, Action<int>? afterBoxSwap = null)
     {
         var level = Level;
         var bonus = level is BonusLevelData;
@@ -126,23 +142,39 @@ public sealed class GameRun : IDisposable
         var plan = LevelSolver.Solve(LevelSolver.GridsOf(level), LevelSolver.BasketsOf(level), Levels.IsCurrentLevelMakeUpLevel || bonus, plainBonus);
         Assert.NotNull(plan);
 
-        // Bonus boxes stand ready where they are filled; other boxes are brought out first.
-        var box = bonus ? Manager!.baseBoxGrids[0].GetComponent<BaseBoxGrid>()! : OpenBox(0);
+        // Bonus boxes stand ready where they are filled; other boxes are brought out first, one at a time.
+        var current = 0;
         if (!bonus)
         {
+            OpenBox(0);
             Assert.IsType<GamePlayingState>(States.CurrentGameState);
         }
 
         afterBoxOut?.Invoke();
 
-        // The plan names the grids with cells in the order the template has them (an egg box has one per slot).
-        var grids = box.GetComponentsInChildren<BaseBoxGrid>(true).Where(g => g.Size > 0).ToList();
+        // The plan names the grids with cells in box order, each box's as its template has them (an egg box has
+        // one per slot), and fills them box by box.
+        var grids = new List<(BaseBoxGrid Grid, int Box)>();
+        for (var b = 0; b < Manager!.baseBoxGrids.Count; b++)
+        {
+            grids.AddRange(Manager.baseBoxGrids[b].GetComponentsInChildren<BaseBoxGrid>(true).Where(g => g.Size > 0).Select(g => (g, b)));
+        }
 
         var baskets = Manager!.basketControllers;
         var picked = -1;
         for (var i = 0; i < plan.Count; i++)
         {
             var p = plan[i];
+            if (grids[p.Grid].Box != current)
+            {
+                PutBoxBack();
+                current = grids[p.Grid].Box;
+                OpenBox(current);
+                // The pick may or may not outlast the box's trip; tapping a picked basket again would put it down.
+                picked = Manager.basketManager!.SelectedBasket is { isOn: true } still ? baskets.IndexOf(still) : -1;
+                afterBoxSwap?.Invoke(current);
+            }
+
             if (p.Basket != picked)
             {
                 PickBasket(baskets[p.Basket]);
@@ -150,7 +182,7 @@ public sealed class GameRun : IDisposable
                 picked = p.Basket;
             }
 
-            var grid = grids[p.Grid];
+            var grid = grids[p.Grid].Grid;
             var before = grid.FilledGridCount;
             var aim = Camera.ScreenPointToRay(ScreenPointOf(AimAt(grid, p.TouchCell.Row, p.TouchCell.Column, p.Layer)));
             var seen = Physics.Raycast(aim, out var hit, 100f) ? $"{hit.Collider.GameObject.Transform.Parent?.GameObject.Name}/{hit.Collider.GameObject.Name}" : "nothing";
