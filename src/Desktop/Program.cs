@@ -21,9 +21,10 @@ public static class Program
 
         var defaults = new HostOptions { DataPath = string.Empty };
         var options = defaults with { DataPath = desktop.ResolveDataDirectory(defaults.ProductName) };
+        using var publisher = new PublisherLink(desktop);
         try
         {
-            return DesktopApp.Run(options, Compose, desktop);
+            return DesktopApp.Run(options, host => Compose(host, publisher), desktop);
         }
         catch (Exception e)
         {
@@ -32,6 +33,18 @@ public static class Program
             KelvGames.Publishing.Sdk.QuandrilDesktopNative.WriteCrashReport(options.DataPath, e);
             return DesktopApp.ExitFailed;
         }
+    }
+
+    /// <summary>Gives the publisher SDK its server (starting the one inside the game when no other is named), then composes the game.</summary>
+    public static void Compose(GameHost host, PublisherLink publisher)
+    {
+        ArgumentNullException.ThrowIfNull(publisher);
+        using (host.Enter())
+        {
+            publisher.Connect(host);
+        }
+
+        Compose(host);
     }
 
     /// <summary>Registers the game's scenes and opens the first, which shows the loading bar and opens the rest.</summary>
