@@ -35,16 +35,24 @@ public static class Program
         }
     }
 
-    /// <summary>Gives the publisher SDK its server (starting the one inside the game when no other is named), then composes the game.</summary>
+    /// <summary>
+    /// Composes the game with its publisher server: the one inside the game starts while the scenes are set up,
+    /// and the SDK has its address before the first frame.
+    /// </summary>
     public static void Compose(GameHost host, PublisherLink publisher)
     {
+        ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(publisher);
+        using (host.Enter())
+        {
+            publisher.Begin(host);
+        }
+
+        Compose(host);
         using (host.Enter())
         {
             publisher.Connect(host);
         }
-
-        Compose(host);
     }
 
     /// <summary>Registers the game's scenes and opens the first, which shows the loading bar and opens the rest.</summary>

@@ -22,6 +22,9 @@ public sealed class PublisherLink : IDisposable
     private readonly DesktopOptions _options;
     private readonly ServerLogRelay _relay = new();
     private TrackedQuandrilNative? _native;
+    private QuandrilSettings? _settings;
+    private Task<PublisherServerHost>? _starting;
+    private string? _serverFolder;
     private bool _disposed;
 
     public PublisherLink(DesktopOptions options)
@@ -37,10 +40,11 @@ public sealed class PublisherLink : IDisposable
     public string Address { get; private set; } = string.Empty;
 
     /// <summary>
-    /// Inside <paramref name="host"/>'s scope, before the loader scene opens: starts the server inside the game when
-    /// no other is named, and gives the SDK its address and the native side whose posts this link follows.
+    /// Inside <paramref name="host"/>'s scope, before the loader scene is loaded: gives the SDK the native side whose
+    /// posts this link follows and, when no other server is named, begins starting the one inside the game (on the
+    /// thread pool, while the game sets itself up).
     /// </summary>
-    public void Connect(GameHost host)
+    public void Begin(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -48,7 +52,8 @@ public sealed class PublisherLink : IDisposable
         QuandrilCore.UseNative(_native);
 
         // Without readable settings the SDK says so itself and sends nothing; there is nothing to start.
-        if (QuandrilSettings.Load() is not { } settings)
+        _settings = QuandrilSettings.Load();
+        if (_settings is null)
         {
             return;
         }
@@ -61,17 +66,46 @@ public sealed class PublisherLink : IDisposable
         {
             Address = named.ToString();
         }
-        else if (settings.PublisherUrl.Trim().Length > 0)
+        else if (_settings.PublisherUrl.Trim().Length > 0)
         {
             // The settings name the publisher's own server; the SDK checks that address itself.
-            Address = settings.PublisherUrl;
+            Address = _settings.PublisherUrl;
         }
-        else if (settings.HasIds)
+        else if (_settings.HasIds)
         {
-            Address = StartServer(host, settings);
+            _serverFolder = Path.Combine(host.Options.DataPath, ServerFolderName);
+            var options = new PublisherServerOptions
+            {
+                GameId = _settings.GameID.Trim(),
+                GameSecret = _settings.GameSecret.Trim(),
+                DataDirectory = _serverFolder,
+                ListenUrl = PublisherServerOptions.DefaultListenUrl,
+                Logging = logging => logging.AddProvider(_relay),
+            };
+            _starting = Task.Run(() => PublisherServerHost.StartAsync(options));
+        }
+    }
+
+    /// <summary>
+    /// Inside <paramref name="host"/>'s scope, before its first frame (the SDK reads its settings then): waits for
+    /// the server inside the game when one is starting, and gives the SDK its address.
+    /// </summary>
+    public void Connect(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_settings is null)
+        {
+            return;
         }
 
-        QuandrilSettings.Use(settings.WithPublisherUrl(Address));
+        if (_starting is { } starting)
+        {
+            _starting = null;
+            Address = Started(host, starting);
+        }
+
+        QuandrilSettings.Use(_settings.WithPublisherUrl(Address));
     }
 
     /// <summary>Lets the posts under way end (for a few seconds at most), then stops the server inside the game.</summary>
@@ -84,6 +118,20 @@ public sealed class PublisherLink : IDisposable
 
         _disposed = true;
         _native?.WaitForPosts(LastPostsWait);
+        if (_starting is { } starting)
+        {
+            // Begun and never connected (the game failed in between): it still has to stop.
+            _starting = null;
+            try
+            {
+                Server = starting.GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Server = null;
+            }
+        }
+
         if (Server is { } server)
         {
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
@@ -91,23 +139,15 @@ public sealed class PublisherLink : IDisposable
         }
     }
 
-    private string StartServer(GameHost host, QuandrilSettings settings)
+    private string Started(GameHost host, Task<PublisherServerHost> starting)
     {
-        var folder = Path.Combine(host.Options.DataPath, ServerFolderName);
         try
         {
-            Server = PublisherServerHost.StartAsync(new PublisherServerOptions
-            {
-                GameId = settings.GameID.Trim(),
-                GameSecret = settings.GameSecret.Trim(),
-                DataDirectory = folder,
-                ListenUrl = PublisherServerOptions.DefaultListenUrl,
-                Logging = logging => logging.AddProvider(_relay),
-            }).GetAwaiter().GetResult();
+            Server = starting.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            host.Log.Write(LogLevel.Warning, $"The publisher server could not start in {folder} ({e.Message}); the game runs without it and keeps its records.");
+            host.Log.Write(LogLevel.Warning, $"The publisher server could not start in {_serverFolder} ({e.Message}); the game runs without it and keeps its records.");
             return string.Empty;
         }
 
