@@ -70,6 +70,20 @@ public sealed class PublisherRunTests : IDisposable
     }
 
     [XvfbFact]
+    public void A_server_that_cannot_start_in_the_data_folder_leaves_the_game_running_without_one()
+    {
+        // A file where the server's folder would go.
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllText(Path.Combine(DataFolder, "publisher"), "in the way");
+
+        var outcome = DesktopProcess.RunUnderXvfb("--frames", "60", "--data-dir", DataFolder);
+
+        Assert.True(outcome.ExitCode == 0, outcome.ToString());
+        Assert.Contains("The publisher server could not start", outcome.Output, StringComparison.Ordinal);
+        Assert.Contains("no publisher address is set", outcome.Output, StringComparison.Ordinal);
+    }
+
+    [XvfbFact]
     public void Offline_the_game_starts_no_server_and_says_it_sends_nothing()
     {
         var outcome = DesktopProcess.RunUnderXvfb("--frames", "60", "--data-dir", DataFolder, "--offline");
