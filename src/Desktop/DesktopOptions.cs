@@ -1,5 +1,6 @@
 using System.Globalization;
 using KelvGames.Engine.Raylib;
+using KelvGames.Publishing.Sdk;
 
 namespace KelvGames.Desktop;
 
@@ -15,6 +16,9 @@ public sealed record DesktopOptions
           --data-dir DIR      the persistent data folder (else $KELVGAMES_DATA_DIR, else the user's local data folder)
           --width W           window width in pixels (default 540)
           --height H          window height in pixels (default 960)
+          --publisher-url URL the publisher server to send to, in place of the one the game starts for itself
+                              (https, or plain http on this computer only)
+          --offline           start no publisher server and send nothing
           --help              show this text
         """;
 
@@ -31,6 +35,12 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>The publisher server to send to; null starts one inside the game.</summary>
+    public Uri? PublisherUrl { get; init; }
+
+    /// <summary>No publisher server at all: the game starts on the first-run defaults.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>Reads the flags; on a bad or unknown one, says which in <paramref name="error"/>.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
     {
@@ -44,7 +54,10 @@ public sealed record DesktopOptions
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     continue;
-                case "--frames" or "--width" or "--height" or "--screenshot" or "--data-dir":
+                case "--offline":
+                    options = options with { Offline = true };
+                    continue;
+                case "--frames" or "--width" or "--height" or "--screenshot" or "--data-dir" or "--publisher-url":
                     break;
                 default:
                     error = $"Unknown option '{flag}'.";
@@ -87,6 +100,15 @@ public sealed record DesktopOptions
 
                     options = options with { ScreenshotPath = value };
                     break;
+                case "--publisher-url":
+                    if (!QuandrilSettings.TryParsePublisherUrl(value, out var url, out var problem))
+                    {
+                        error = "--publisher-url: " + (problem ?? $"'{value}' is not an address.");
+                        return false;
+                    }
+
+                    options = options with { PublisherUrl = url };
+                    break;
                 default:
                     options = options with { DataDirectory = value };
                     break;
@@ -96,6 +118,12 @@ public sealed record DesktopOptions
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
             error = "--screenshot needs --frames N to know which frame to write.";
+            return false;
+        }
+
+        if (options.Offline && options.PublisherUrl is not null)
+        {
+            error = "--offline sends nothing, so it cannot be given with --publisher-url.";
             return false;
         }
 

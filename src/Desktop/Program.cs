@@ -21,9 +21,10 @@ public static class Program
 
         var defaults = new HostOptions { DataPath = string.Empty };
         var options = defaults with { DataPath = desktop.ResolveDataDirectory(defaults.ProductName) };
+        using var publisher = new PublisherLink(desktop);
         try
         {
-            return DesktopApp.Run(options, Compose, desktop);
+            return DesktopApp.Run(options, host => Compose(host, publisher), desktop);
         }
         catch (Exception e)
         {
@@ -31,6 +32,26 @@ public static class Program
             // The next start reports it to the publisher when the server asks for crash reports.
             KelvGames.Publishing.Sdk.QuandrilDesktopNative.WriteCrashReport(options.DataPath, e);
             return DesktopApp.ExitFailed;
+        }
+    }
+
+    /// <summary>
+    /// Composes the game with its publisher server: the one inside the game starts while the scenes are set up,
+    /// and the SDK has its address before the first frame.
+    /// </summary>
+    public static void Compose(GameHost host, PublisherLink publisher)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(publisher);
+        using (host.Enter())
+        {
+            publisher.Begin(host);
+        }
+
+        Compose(host);
+        using (host.Enter())
+        {
+            publisher.Connect(host);
         }
     }
 

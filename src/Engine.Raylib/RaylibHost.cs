@@ -110,6 +110,8 @@ public sealed class RaylibHost : IDisposable
         Attach(game);
         bool focused = RL.IsWindowFocused();
         var everFocused = focused;
+        // The game starts with focus, as an app opened on a phone; only changes of the window's focus are told.
+        var gameFocused = true;
         var paused = false;
         var frames = 0;
         var screenshot = false;
@@ -134,6 +136,7 @@ public sealed class RaylibHost : IDisposable
             {
                 focused = nowFocused;
                 everFocused |= focused;
+                gameFocused = focused;
                 game.NotifyFocus(focused);
             }
 
@@ -190,6 +193,13 @@ public sealed class RaylibHost : IDisposable
                 end = RaylibRunEnd.FrameLimit;
                 break;
             }
+        }
+
+        // Leaving is a phone app going to the background: it loses focus before its pause, whether or not the
+        // window ever had the display's focus.
+        if (gameFocused)
+        {
+            game.NotifyFocus(false);
         }
 
         game.NotifyPause(true);

@@ -19,6 +19,21 @@ public class CommandLineTests
         Assert.Contains("Usage:", outcome.Errors);
     }
 
+    [Theory]
+    [InlineData("plain http on a host other than this computer", "--publisher-url", "http://publisher.example")]
+    [InlineData("must use https", "--publisher-url", "ftp://127.0.0.1/")]
+    [InlineData("not an absolute address", "--publisher-url", "publisher.example")]
+    [InlineData("needs a value", "--publisher-url")]
+    [InlineData("cannot be given with --publisher-url", "--offline", "--publisher-url", "https://publisher.example")]
+    public void A_publisher_address_the_game_cannot_use_is_refused_with_the_reason_and_code_2(string reason, params string[] args)
+    {
+        var outcome = DesktopProcess.RunDirect(null, args);
+
+        Assert.True(outcome.ExitCode == 2, outcome.ToString());
+        Assert.Contains(reason, outcome.Errors);
+        Assert.Contains("Usage:", outcome.Errors);
+    }
+
     [LinuxFact]
     public void Without_a_display_the_game_says_so_and_exits_with_code_3()
     {

@@ -17,6 +17,12 @@ public sealed partial class QuandrilCore
     /// <summary>How many failed requests wait for a retry; a failure beyond is dropped.</summary>
     public const int MAX_FAILED_COUNT = 100;
 
+    /// <summary>
+    /// How many records are kept while nothing can be sent this run (no address, no ids): the oldest stay for a
+    /// later run that has a server, newer ones are dropped, so a long run offline keeps a small file.
+    /// </summary>
+    public const int MaxKeptWithoutServer = 100;
+
     /// <summary>Seconds of real time a post may stay unanswered before it counts as failed.</summary>
     public const float PostTimeoutSeconds = 10f;
 
@@ -57,6 +63,9 @@ public sealed partial class QuandrilCore
     [NonSerialized]
     private string? _cannotPostReported;
 
+    [NonSerialized]
+    private bool _unsentDropReported;
+
     /// <summary>Requests not yet posted.</summary>
     public IEnumerable<QuandrilRequest> Queued => _queue;
 
@@ -75,6 +84,18 @@ public sealed partial class QuandrilCore
     public void AddToQueue(QuandrilRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
+        if (NothingCanBeSent && _failedQueue.Count + _inFlight.Count + _queue.Count >= MaxKeptWithoutServer)
+        {
+            if (!_unsentDropReported)
+            {
+                _unsentDropReported = true;
+                Debug.LogWarning(string.Create(CultureInfo.InvariantCulture,
+                    $"QuandrilSDK: {MaxKeptWithoutServer} records are kept for a later run with a server; newer records of this run are dropped."));
+            }
+
+            return;
+        }
+
         _queue.Enqueue(request);
         _queueChanged = true;
     }
@@ -241,6 +262,9 @@ public sealed partial class QuandrilCore
     }
 
     private string QueuePath => Path.Combine(Application.PersistentDataPath, QueueFileName);
+
+    /// <summary>The settings are read and give no way to post: nothing leaves for the rest of the run.</summary>
+    private bool NothingCanBeSent => _settingsRead && (!_hasIds || _baseUrl.Length == 0);
 
     private void SaveWhenChanged()
     {

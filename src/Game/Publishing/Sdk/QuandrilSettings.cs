@@ -48,6 +48,10 @@ public sealed class QuandrilSettings
         GameHost.Current.Static<Holder>().Given = settings;
     }
 
+    /// <summary>These ids with another server address (empty: no server); the host that starts the game knows where it is.</summary>
+    public QuandrilSettings WithPublisherUrl(string? url) =>
+        new() { GameID = GameID, GameSecret = GameSecret, PublisherUrl = url ?? string.Empty };
+
     /// <summary>The settings in <paramref name="path"/>; null (and an error in the log) when they cannot be read.</summary>
     public static QuandrilSettings? FromFile(string path)
     {

@@ -100,7 +100,11 @@ public sealed class VersionCheckUtils
         return found;
     }
 
-    /// <summary>The last class of this full name among the loaded code; code whose classes cannot be listed is logged and skipped.</summary>
+    /// <summary>
+    /// The last class of this full name among the loaded code; code whose class of that name cannot be loaded is
+    /// logged and skipped. Each piece of code is asked for the name, not made to list its classes: with the
+    /// publisher server inside the game that is thousands of classes, at every start.
+    /// </summary>
     private static Type? FindType(string fullName)
     {
         Type? match = null;
@@ -108,15 +112,9 @@ public sealed class VersionCheckUtils
         {
             try
             {
-                foreach (var type in assembly.GetTypes())
-                {
-                    if (type.FullName == fullName)
-                    {
-                        match = type;
-                    }
-                }
+                match = assembly.GetType(fullName, throwOnError: false, ignoreCase: false) ?? match;
             }
-            catch (ReflectionTypeLoadException e)
+            catch (Exception e) when (e is TypeLoadException or ReflectionTypeLoadException or FileLoadException or FileNotFoundException or BadImageFormatException)
             {
                 Debug.LogError($"The classes of {assembly.GetName().Name} could not be listed: {e.Message}");
             }

@@ -135,6 +135,34 @@ public sealed class RequestQueueTests
     }
 
     [Theory]
+    [InlineData("", SdkFixture.Secret)]
+    [InlineData("http://127.0.0.1:5081", QuandrilSettings.DefaultGameSecret)]
+    public void A_long_run_that_can_send_nothing_keeps_its_oldest_records_and_a_file_that_stops_growing(string url, string secret)
+    {
+        using var f = new SdkFixture(settings: SdkFixture.Settings(secret, url));
+        f.Start();
+        var sizes = new List<long>();
+        for (var minute = 0; minute < 10; minute++)
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                Quandril.Event($"unsent_{minute}_{i}", 1, null);
+                f.Host.Step();
+            }
+
+            f.RunSeconds(QuandrilCore.NewRecordSaveSeconds + SdkFixture.Frame);
+            sizes.Add(new FileInfo(f.QueueFile).Length);
+        }
+
+        var kept = QuandrilJson.ReadQueueData(File.ReadAllText(f.QueueFile)).queue;
+        Assert.Equal(QuandrilCore.MaxKeptWithoutServer, kept.Count);
+        Assert.Contains(kept, r => r.data.Contains("\"unsent_0_0\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(kept, r => r.data.Contains("\"unsent_9_59\"", StringComparison.Ordinal));
+        Assert.Equal(sizes[2], sizes[^1]);
+        Assert.Single(f.Host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("newer records of this run are dropped", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(400, false)]
     [InlineData(401, false)]
     [InlineData(404, false)]
