@@ -89,7 +89,8 @@ public sealed class WindowLifecycleTests : IDisposable
 
     private RunningGame StartGame()
     {
-        var game = RunningGame.Start("--data-dir", _folder);
+        // Offline: the first open of a new player asks for consent, and these runs are about the window, not the SDK.
+        var game = RunningGame.Start("--data-dir", _folder, "--offline");
         if (!game.WaitForOutput(SaveStoreReady))
         {
             var state = game.ToString();

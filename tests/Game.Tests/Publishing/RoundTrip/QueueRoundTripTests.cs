@@ -69,7 +69,8 @@ public sealed class QueueRoundTripTests : IDisposable
         }
 
         _server.Restart();
-        using var again = RoundTripGame.Play(_server, _folder, consented: false);
+        // The server answers this open, so a player who had never pressed PLAY would meet the consent view first.
+        using var again = RoundTripGame.Play(_server, _folder);
         RoundTripGame.RunUntilDelivered(again.Host);
 
         // The killed run's records, all but its open (never queued), each once.
