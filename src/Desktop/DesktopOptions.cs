@@ -103,7 +103,7 @@ public sealed record DesktopOptions
                 case "--publisher-url":
                     if (!QuandrilSettings.TryParsePublisherUrl(value, out var url, out var problem))
                     {
-                        error = "--publisher-url: " + (problem ?? $"'{value}' is not an address.");
+                        error = "--publisher-url: " + (problem ?? "that is not an address.");
                         return false;
                     }
 

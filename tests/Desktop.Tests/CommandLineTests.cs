@@ -23,6 +23,8 @@ public class CommandLineTests
     [InlineData("plain http on a host other than this computer", "--publisher-url", "http://publisher.example")]
     [InlineData("must use https", "--publisher-url", "ftp://127.0.0.1/")]
     [InlineData("not an absolute address", "--publisher-url", "publisher.example")]
+    [InlineData("plain http on a host other than this computer", "--publisher-url", "http://player:s3cret@publisher.example")]
+    [InlineData("not an absolute address", "--publisher-url", "player:s3cret@publisher.example")]
     [InlineData("needs a value", "--publisher-url")]
     [InlineData("cannot be given with --publisher-url", "--offline", "--publisher-url", "https://publisher.example")]
     public void A_publisher_address_the_game_cannot_use_is_refused_with_the_reason_and_code_2(string reason, params string[] args)
@@ -32,6 +34,8 @@ public class CommandLineTests
         Assert.True(outcome.ExitCode == 2, outcome.ToString());
         Assert.Contains(reason, outcome.Errors);
         Assert.Contains("Usage:", outcome.Errors);
+        // A password typed into the address is never shown back.
+        Assert.DoesNotContain("s3cret", outcome.Errors + outcome.Output);
     }
 
     [LinuxFact]

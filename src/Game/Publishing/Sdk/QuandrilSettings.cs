@@ -98,7 +98,8 @@ public sealed class QuandrilSettings
 
         if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out var parsed) || string.IsNullOrEmpty(parsed.Host))
         {
-            error = $"The publisher address \"{text}\" is not an absolute address.";
+            // Not echoed: a mistyped address may still carry a password.
+            error = "The publisher address is not an absolute address.";
             return false;
         }
 
@@ -109,10 +110,13 @@ public sealed class QuandrilSettings
         }
 
         error = parsed.Scheme == Uri.UriSchemeHttp
-            ? $"The publisher address \"{text}\" uses plain http on a host other than this computer; only https is accepted there."
-            : $"The publisher address \"{text}\" must use https (or http on this computer).";
+            ? $"The publisher address \"{Shown(parsed)}\" uses plain http on a host other than this computer; only https is accepted there."
+            : $"The publisher address \"{Shown(parsed)}\" must use https (or http on this computer).";
         return false;
     }
+
+    // The address as the player may see it: without a user name or password it might carry.
+    private static string Shown(Uri uri) => uri.GetComponents(UriComponents.AbsoluteUri & ~UriComponents.UserInfo, UriFormat.SafeUnescaped);
 
     private static bool IsLoopback(Uri uri) =>
         uri.IsLoopback || (IPAddress.TryParse(uri.DnsSafeHost, out var ip) && IPAddress.IsLoopback(ip));
