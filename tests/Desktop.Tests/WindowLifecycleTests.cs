@@ -33,6 +33,7 @@ public sealed class WindowLifecycleTests : IDisposable
     [InlineData(XvfbServer.SignalInterrupt)]
     public void A_termination_signal_saves_the_game_and_ends_it_as_closing_the_window_does(int signal)
     {
+        SignalDisposition.UnignoreForChildren(signal);
         using var game = StartGame();
         var writes = game.Count(Written);
         var before = LastWrite();
