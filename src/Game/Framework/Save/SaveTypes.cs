@@ -36,6 +36,9 @@ internal static class SaveTypes
         ListOf<bool>("list-bool"),
         ListOf<double>("list-double"),
         Record<StateHistory>("state-history"),
+        Record<BoughtItems>("bought-items"),
+        Record<MagnetItems>("magnet-items"),
+        Record<RewardedItems>("rewarded-items"),
     ];
 
     private static readonly Dictionary<string, SaveType> ByTag = All.ToDictionary(t => t.Tag, StringComparer.Ordinal);
