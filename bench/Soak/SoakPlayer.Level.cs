@@ -2,6 +2,7 @@ using System.Numerics;
 using KelvGames.Baskets;
 using KelvGames.Buttons;
 using KelvGames.Engine;
+using KelvGames.Fridge;
 using KelvGames.Fridge.Boxes;
 using KelvGames.Level;
 using KelvGames.Level.Hud;
@@ -377,6 +378,22 @@ public sealed partial class SoakPlayer
         {
             level.Phase = "waiting for the box to come out";
             _game.RunFrames(LookFrames);
+            return;
+        }
+
+        // A fridge with a door is opened first: the tap on the closed door only opens it.
+        if (_game.Door is { isDoorOpened: false } door && door.GetComponent<Collider>() is { Enabled: true } catcher)
+        {
+            level.Phase = "opening the fridge door";
+            if (_game.ScreenPointOf(catcher.Bounds.Center) is not { } doorPoint)
+            {
+                level.GaveUpBecause = "the fridge door is off the screen";
+                return;
+            }
+
+            Move("opened the fridge door");
+            _game.Tap(doorPoint);
+            _game.RunSeconds(door.doorOpenDuration);
             return;
         }
 

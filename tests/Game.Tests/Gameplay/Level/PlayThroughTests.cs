@@ -7,6 +7,7 @@ using KelvGames.Content.Levels;
 using KelvGames.Content.Scenes;
 using KelvGames.Engine;
 using KelvGames.Events;
+using KelvGames.Fridge;
 using KelvGames.Fridge.Boxes;
 using KelvGames.Gameplay.Items;
 using KelvGames.Game.Tests.Content;
@@ -73,9 +74,26 @@ public sealed class GameRun : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Taps a box standing in the fridge and waits until it stands at its work position.</summary>
+    /// <summary>The level's fridge door, when its layout has one.</summary>
+    public FridgeConroller? Door => EngineObject.FindObjectOfType<FridgeConroller>();
+
+    /// <summary>Taps the closed fridge door, when there is one, and waits until it has turned open.</summary>
+    public void OpenDoor()
+    {
+        if (Door is not { isDoorOpened: false } door)
+        {
+            return;
+        }
+
+        Host.Tap(ScreenPointOf(door.GetComponent<Collider>()!.Bounds.Center));
+        Assert.True(door.isDoorOpened, "the tap on the closed door did not open it");
+        Host.RunSeconds(door.doorOpenDuration);
+    }
+
+    /// <summary>Opens the fridge door first, then taps a box standing in the fridge and waits until it stands at its work position.</summary>
     public BaseBoxGrid OpenBox(int index)
     {
+        OpenDoor();
         var box = Manager!.baseBoxGrids[index];
         var grid = box.GetComponent<BaseBoxGrid>()!;
         var pick = box.GetComponentInChildren<BoxConroller>()!.pickCollider!;
