@@ -23,6 +23,7 @@ using KelvGames.ObjectToFill.Place;
 using KelvGames.Publishing;
 using KelvGames.Publishing.Push;
 using KelvGames.Publishing.Sdk;
+using KelvGames.Screens.RateUs;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
 using KelvGames.Systems.App;
@@ -145,6 +146,7 @@ public static class GameScenes
         FeedbackTemplates.Install();
         System<InputSystem>();
         System<ConnectionSystem>();
+        new GameObject(nameof(RateUsHandler)).AddComponent<RateUsHandler>();
         new GameObject(nameof(GameTimeManager)).AddComponent<GameTimeManager>();
         System<SceneSystem>(scenes =>
         {

@@ -80,8 +80,8 @@ public static class WindowTemplates
     /// <summary>One template of every pop-up, for <see cref="PopUpSystem.popupTemplates"/>.</summary>
     public static List<BasePopUp> BuildPopUps() =>
     [
-        PopUp<NoInternetPopup>("NoInternetPopup", "No Internet Connection"),
-        PopUp<SettingsPopUp>("SettingsPopUp", "Settings"),
+        SettingsTemplates.NoInternet(),
+        SettingsTemplates.Settings(),
     ];
 
     /// <summary>Creates the window system and the pop-up system with these templates, as a scene sets them up.</summary>
@@ -279,7 +279,8 @@ public static class WindowTemplates
     {
         var corner = new Vector2(CornerButtonSize, CornerButtonSize);
         var panel = Holder(SettingsPanelName, parent, Place.Pin(Place.TopLeft, corner, new(CornerMargin, CornerMargin)));
-        var button = Ui.Button(SettingsButtonName, panel, Place.Stretch, ButtonBack, OpenSettings);
+        var opener = panel.GameObject.AddComponent<SettingsPanel>();
+        var button = Ui.Button(SettingsButtonName, panel, Place.Stretch, ButtonBack, opener._OpenSettingsPopUp);
         for (var i = 0; i < 3; i++)
         {
             Ui.Image("Bar" + i, button.Transform, Place.Centre(new(84f, 14f), new(0f, (i - 1) * 30f)), Ink);
@@ -287,8 +288,6 @@ public static class WindowTemplates
 
         return panel;
     }
-
-    private static void OpenSettings() => Kelv.GetSystem<PopUpSystem>()?.Show<SettingsPopUp>();
 
     /// <summary>An empty named panel that a feature fills.</summary>
     private static RectTransform Holder(string name, Transform parent, Place place) => Ui.Rect(name, parent, place).RectTransform!;
@@ -335,7 +334,7 @@ public static class WindowTemplates
         return toast;
     }
 
-    private static T PopUp<T>(string name, string title) where T : BasePopUp
+    internal static T PopUp<T>(string name, string title) where T : BasePopUp
     {
         // The root is the background: its button closes the pop-up; the first child is the contents panel.
         var root = GameObject.CreateTemplate(name, ui: true);
