@@ -10,6 +10,7 @@ using KelvGames.Content.Loading;
 using KelvGames.Content.Push;
 using KelvGames.Content.Sounds;
 using KelvGames.Content.Windows;
+using KelvGames.Economy.Chests;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
 using KelvGames.Gameplay.Items;
@@ -138,6 +139,7 @@ public static class GameScenes
         System<GamePlayPoolSystem>();
         EconomyTemplates.InstallCurrencySystem();
         System<StarSystem>();
+        System<ChestRoomSystem>();
         WindowTemplates.Install();
         FeedbackTemplates.Install();
         System<InputSystem>();
@@ -169,6 +171,7 @@ public static class GameScenes
 
         // The heads-up canvas is there for the whole run; pop-ups live under its safe area.
         EngineObject.Instantiate(WindowTemplates.HeadsUpCanvas());
+        EngineObject.Instantiate(RewardedTemplates.KeyBubble());
 
         var inputObject = GameObject.CreateUi(nameof(InputCanvas));
         var canvas = inputObject.AddComponent<Canvas>();
