@@ -11,6 +11,7 @@ using KelvGames.Content.Looks;
 using KelvGames.Content.Push;
 using KelvGames.Content.Sounds;
 using KelvGames.Content.Windows;
+using KelvGames.Economy.Chests;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
 using KelvGames.Gameplay.Items;
@@ -142,6 +143,7 @@ public static class GameScenes
         EconomyTemplates.InstallCurrencySystem();
         System<InventorySystem>(ShopCatalogue.Shipped.ApplyTo);
         System<StarSystem>();
+        System<ChestRoomSystem>();
         WindowTemplates.Install();
         FeedbackTemplates.Install();
         System<InputSystem>();
@@ -174,6 +176,7 @@ public static class GameScenes
 
         // The heads-up canvas is there for the whole run; pop-ups live under its safe area.
         EngineObject.Instantiate(WindowTemplates.HeadsUpCanvas());
+        EngineObject.Instantiate(RewardedTemplates.KeyBubble());
 
         var inputObject = GameObject.CreateUi(nameof(InputCanvas));
         var canvas = inputObject.AddComponent<Canvas>();

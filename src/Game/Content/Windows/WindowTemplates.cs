@@ -158,6 +158,8 @@ public static class WindowTemplates
         EconomyTemplates.StarBar(safeArea.Transform);
         EconomyTemplates.KeyPanel(safeArea.Transform);
         ButtonTemplates.Bar(safeArea.Transform);
+        RewardedTemplates.SkipButton(safeArea.Transform);
+        RewardedTemplates.GetFullButton(safeArea.Transform);
         // Swallows touches while the take-out's video is asked for.
         window.blockerObject = Blocker(window.Transform);
         return window;
