@@ -265,6 +265,7 @@ public static class WindowTemplates
         // The corner buttons stand in columns under the corner panels, one button and a gap apart.
         var step = CornerButtonSize + 40f;
         hud.shopButtonParent = Holder(ShopButtonParentName, area, Place.Pin(Place.TopRight, corner, new(-CornerMargin, CornerMargin + step)));
+        Shop.ShopButtonTemplates.Fill(hud.shopButtonParent);
         var painter = Holder(MagnetPainterButtonName, area, Place.Pin(Place.TopRight, corner, new(-CornerMargin, CornerMargin + 2f * step)));
         // Offered only once a level says so.
         painter.GameObject.SetActive(false);
