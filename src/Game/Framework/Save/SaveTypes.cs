@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using KelvGames.Screens.Social;
 
 namespace KelvGames.Systems.Save;
 
@@ -36,6 +37,7 @@ internal static class SaveTypes
         ListOf<bool>("list-bool"),
         ListOf<double>("list-double"),
         Record<StateHistory>("state-history"),
+        Record<ProfileImageData>("profile-image-data"),
     ];
 
     private static readonly Dictionary<string, SaveType> ByTag = All.ToDictionary(t => t.Tag, StringComparer.Ordinal);
