@@ -34,6 +34,9 @@ public sealed class FeedController : GameBehaviour
 
     public void Initialize(List<SocialMediaPostData> list)
     {
+        // The feed may be filled while hidden (the app opened on its camera), before it has ever woken.
+        _rectTransform ??= GameObject.RectTransform;
+        _gridLayout ??= GetComponent<GridLayoutGroup>();
         if (_rectTransform is null || postTemplate is null)
         {
             return;

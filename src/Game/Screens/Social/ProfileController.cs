@@ -43,16 +43,15 @@ public sealed class ProfileController : GameBehaviour
 
     private SaveSystem? Save => EngineObject.IsAlive(_saveSystem) ? _saveSystem : _saveSystem = Kelv.GetSystem<SaveSystem>();
 
-    protected override void Awake()
-    {
-        _rectTransform = GameObject.RectTransform;
-        _gridLayout = GetComponent<GridLayoutGroup>();
-        _currentFollowerCount = Save?.Get(FOLLOWER_COUNT_KEY, DEFAULT_FOLLOWER_COUNT) ?? DEFAULT_FOLLOWER_COUNT;
-        ShowFollowers(_currentFollowerCount);
-    }
+    [NonSerialized]
+    private bool _woken;
+
+    protected override void Awake() => Wake();
 
     public void Initialize(List<SocialMediaPostData> list)
     {
+        // The panel may be filled while it is hidden, before it has ever woken.
+        Wake();
         SetGrid();
         foreach (var post in list)
         {
@@ -73,6 +72,7 @@ public sealed class ProfileController : GameBehaviour
 
     public void UpdateAfterPhotoShared(SocialMediaPostData post)
     {
+        Wake();
         Spawn(post);
         SetGrid();
         Resize();
@@ -81,6 +81,7 @@ public sealed class ProfileController : GameBehaviour
 
     public void UpdateAfterShowingTakenPhoto()
     {
+        Wake();
         var a = Random.Shared.Next(FOLLOWER_INCREMENT_MIN, FOLLOWER_INCREMENT_MAX);
         var s = _currentFollowerCount;
         var e = s + a;
@@ -127,6 +128,20 @@ public sealed class ProfileController : GameBehaviour
         {
             followerCountText.RectTransform.LocalScale = Vector3.One;
         }
+    }
+
+    private void Wake()
+    {
+        if (_woken)
+        {
+            return;
+        }
+
+        _woken = true;
+        _rectTransform = GameObject.RectTransform;
+        _gridLayout = GetComponent<GridLayoutGroup>();
+        _currentFollowerCount = Save?.Get(FOLLOWER_COUNT_KEY, DEFAULT_FOLLOWER_COUNT) ?? DEFAULT_FOLLOWER_COUNT;
+        ShowFollowers(_currentFollowerCount);
     }
 
     private void Spawn(SocialMediaPostData post)
