@@ -10,6 +10,7 @@ using KelvGames.Content.Loading;
 using KelvGames.Content.Looks;
 using KelvGames.Content.Push;
 using KelvGames.Content.Shop;
+using KelvGames.Content.Social;
 using KelvGames.Content.Sounds;
 using KelvGames.Content.Windows;
 using KelvGames.Economy.Chests;
@@ -209,6 +210,7 @@ public static class GameScenes
         new GameObject(nameof(HapticManager)).AddComponent<HapticManager>();
         new GameObject(nameof(WinFXPoolController)).AddComponent<WinFXPoolController>().winFXTemplate = EffectTemplates.WinFX();
         new GameObject(nameof(InterstitalManager)).AddComponent<InterstitalManager>();
+        SocialScene.Build();
     }
 
     /// <summary>The game scene's level machinery; the basket row stands in front of the box's work position.</summary>

@@ -3,6 +3,7 @@ using KelvGames.Content.Ads;
 using KelvGames.Content.Buttons;
 using KelvGames.Content.Economy;
 using KelvGames.Content.Hud;
+using KelvGames.Content.Social;
 using KelvGames.Economy.Currencies;
 using KelvGames.Engine;
 using KelvGames.Screens.Windows;
@@ -75,6 +76,7 @@ public static class WindowTemplates
         BonusLevelTemplates.BonusLevelWindow(),
         Toast(),
         Loading(),
+        SocialScene.Window(),
     ];
 
     /// <summary>One template of every pop-up, for <see cref="PopUpSystem.popupTemplates"/>.</summary>
@@ -82,6 +84,7 @@ public static class WindowTemplates
     [
         SettingsTemplates.NoInternet(),
         SettingsTemplates.Settings(),
+        .. SocialScene.PopUps(),
     ];
 
     /// <summary>Creates the window system and the pop-up system with these templates, as a scene sets them up.</summary>
@@ -272,6 +275,7 @@ public static class WindowTemplates
         hud.magnetPainterButton = painter;
         var social = Holder(SocialMediaButtonName, area, Place.Pin(Place.TopLeft, corner, new(CornerMargin, CornerMargin + 2f * step)));
         social.LocalScale = Vector3.Zero;
+        SocialTemplates.HeadsUpIcon(social);
         hud.socialMediaButton = social;
         hud.bannerBackground = bannerRect;
         return hud;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using KelvGames.Screens.Social;
 
 namespace KelvGames.Systems.Save;
 
@@ -39,6 +40,7 @@ internal static class SaveTypes
         Record<BoughtItems>("bought-items"),
         Record<MagnetItems>("magnet-items"),
         Record<RewardedItems>("rewarded-items"),
+        Record<ProfileImageData>("profile-image-data"),
     ];
 
     private static readonly Dictionary<string, SaveType> ByTag = All.ToDictionary(t => t.Tag, StringComparer.Ordinal);

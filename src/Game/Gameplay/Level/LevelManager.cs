@@ -20,7 +20,7 @@ namespace KelvGames.Level;
 /// Assembles a level from its level asset (camera pose, layout, boxes, baskets with their item kinds) and tears it
 /// down again; on a win it runs the closing sequence that ends with the won window.
 /// </summary>
-public sealed class LevelManager : LevelDataSpawnController
+public sealed partial class LevelManager : LevelDataSpawnController
 {
     /// <summary>Item kind ids of a level are drawn from [0, MaxObjectID), so a level holds at most this many baskets.</summary>
     public const int MaxObjectID = 100;
@@ -361,7 +361,11 @@ public sealed class LevelManager : LevelDataSpawnController
         Slide(camera, WinSlide);
         yield return Wait.Seconds(WinSlideWait);
 
-        // The photo offer belongs to the social feature, which this build does not have: it is never due.
+        if (IsSocialMediaLevelEndOfferAvailable())
+        {
+            yield return PhotoOffer();
+        }
+
         EventManager.Send(CloseFridgeDoorEvent.Create());
         yield return Wait.Seconds(DoorCloseWait);
 
