@@ -9,6 +9,7 @@ using KelvGames.Content.Levels;
 using KelvGames.Content.Loading;
 using KelvGames.Content.Push;
 using KelvGames.Content.Sounds;
+using KelvGames.Content.Tutorial;
 using KelvGames.Content.Windows;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
@@ -201,6 +202,7 @@ public static class GameScenes
         new GameObject(nameof(HapticManager)).AddComponent<HapticManager>();
         new GameObject(nameof(WinFXPoolController)).AddComponent<WinFXPoolController>().winFXTemplate = EffectTemplates.WinFX();
         new GameObject(nameof(InterstitalManager)).AddComponent<InterstitalManager>();
+        TutorialTemplates.Install();
     }
 
     /// <summary>The game scene's level machinery; the basket row stands in front of the box's work position.</summary>

@@ -3,6 +3,7 @@ using KelvGames.Content.Ads;
 using KelvGames.Content.Buttons;
 using KelvGames.Content.Economy;
 using KelvGames.Content.Hud;
+using KelvGames.Content.Painter;
 using KelvGames.Economy.Currencies;
 using KelvGames.Engine;
 using KelvGames.Screens.Windows;
@@ -73,6 +74,7 @@ public static class WindowTemplates
         Titled<GroceryShopWindow>("GroceryShopWindow", EndWindowSortingOrder, "Grocery Shop", dimmed: true),
         HeadsUpCanvas(),
         BonusLevelTemplates.BonusLevelWindow(),
+        PainterTemplates.Window(),
         Toast(),
         Loading(),
     ];
@@ -264,6 +266,7 @@ public static class WindowTemplates
         var step = CornerButtonSize + 40f;
         hud.shopButtonParent = Holder(ShopButtonParentName, area, Place.Pin(Place.TopRight, corner, new(-CornerMargin, CornerMargin + step)));
         var painter = Holder(MagnetPainterButtonName, area, Place.Pin(Place.TopRight, corner, new(-CornerMargin, CornerMargin + 2f * step)));
+        PainterTemplates.OpenButton(painter);
         // Offered only once a level says so.
         painter.GameObject.SetActive(false);
         hud.magnetPainterButton = painter;
