@@ -12,6 +12,7 @@ using KelvGames.Content.Push;
 using KelvGames.Content.Shop;
 using KelvGames.Content.Social;
 using KelvGames.Content.Sounds;
+using KelvGames.Content.Tutorial;
 using KelvGames.Content.Windows;
 using KelvGames.Economy.Chests;
 using KelvGames.Economy.Stars;
@@ -211,6 +212,7 @@ public static class GameScenes
         new GameObject(nameof(WinFXPoolController)).AddComponent<WinFXPoolController>().winFXTemplate = EffectTemplates.WinFX();
         new GameObject(nameof(InterstitalManager)).AddComponent<InterstitalManager>();
         SocialScene.Build();
+        TutorialTemplates.Install();
     }
 
     /// <summary>The game scene's level machinery; the basket row stands in front of the box's work position.</summary>

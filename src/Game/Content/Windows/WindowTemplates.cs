@@ -4,6 +4,7 @@ using KelvGames.Content.Buttons;
 using KelvGames.Content.Economy;
 using KelvGames.Content.Hud;
 using KelvGames.Content.Social;
+using KelvGames.Content.Painter;
 using KelvGames.Economy.Currencies;
 using KelvGames.Engine;
 using KelvGames.Screens.Windows;
@@ -74,6 +75,7 @@ public static class WindowTemplates
         Titled<GroceryShopWindow>("GroceryShopWindow", EndWindowSortingOrder, "Grocery Shop", dimmed: true),
         HeadsUpCanvas(),
         BonusLevelTemplates.BonusLevelWindow(),
+        PainterTemplates.Window(),
         Toast(),
         Loading(),
         SocialScene.Window(),
@@ -270,6 +272,7 @@ public static class WindowTemplates
         hud.shopButtonParent = Holder(ShopButtonParentName, area, Place.Pin(Place.TopRight, corner, new(-CornerMargin, CornerMargin + step)));
         Shop.ShopButtonTemplates.Fill(hud.shopButtonParent);
         var painter = Holder(MagnetPainterButtonName, area, Place.Pin(Place.TopRight, corner, new(-CornerMargin, CornerMargin + 2f * step)));
+        PainterTemplates.OpenButton(painter);
         // Offered only once a level says so.
         painter.GameObject.SetActive(false);
         hud.magnetPainterButton = painter;

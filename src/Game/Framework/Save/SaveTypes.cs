@@ -41,6 +41,7 @@ internal static class SaveTypes
         Record<MagnetItems>("magnet-items"),
         Record<RewardedItems>("rewarded-items"),
         Record<ProfileImageData>("profile-image-data"),
+        Record<TextureData>("texture-data"),
     ];
 
     private static readonly Dictionary<string, SaveType> ByTag = All.ToDictionary(t => t.Tag, StringComparer.Ordinal);
