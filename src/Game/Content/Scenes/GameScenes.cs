@@ -14,6 +14,7 @@ using KelvGames.Economy.Chests;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
 using KelvGames.Gameplay.Items;
+using KelvGames.GroceryShop;
 using KelvGames.Grid;
 using KelvGames.Inter;
 using KelvGames.InputControl;
@@ -140,6 +141,7 @@ public static class GameScenes
         EconomyTemplates.InstallCurrencySystem();
         System<StarSystem>();
         System<ChestRoomSystem>();
+        System<GroceryShopSystem>();
         WindowTemplates.Install();
         FeedbackTemplates.Install();
         System<InputSystem>();
@@ -240,6 +242,13 @@ public static class GameScenes
         manager.cameraPos = LayoutTemplates.CameraPosition;
         library.ApplyTo(manager);
         managerObject.SetActive(true);
+        // The shop offers from the catalogues the levels draw their items from.
+        if (Kelv.GetSystem<GroceryShopSystem>() is { } grocery)
+        {
+            grocery.allObjects = manager.fridgeObjectDatas;
+            grocery.makeUpAllObjects = manager.makeUpObjectDatas;
+        }
+
         return manager;
     }
 

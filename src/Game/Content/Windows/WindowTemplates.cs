@@ -70,7 +70,7 @@ public static class WindowTemplates
         GamePlay(),
         GameWonWindow(),
         GameFailed(),
-        Titled<GroceryShopWindow>("GroceryShopWindow", EndWindowSortingOrder, "Grocery Shop", dimmed: true),
+        GroceryShopTemplates.Window(EndWindowSortingOrder),
         HeadsUpCanvas(),
         BonusLevelTemplates.BonusLevelWindow(),
         Toast(),

@@ -36,6 +36,7 @@ internal static class SaveTypes
         ListOf<bool>("list-bool"),
         ListOf<double>("list-double"),
         Record<StateHistory>("state-history"),
+        Record<ForceShownObjects>("force-shown-objects"),
     ];
 
     private static readonly Dictionary<string, SaveType> ByTag = All.ToDictionary(t => t.Tag, StringComparer.Ordinal);
