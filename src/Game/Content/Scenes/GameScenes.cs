@@ -18,6 +18,7 @@ using KelvGames.Economy.Chests;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
 using KelvGames.Gameplay.Items;
+using KelvGames.GroceryShop;
 using KelvGames.Grid;
 using KelvGames.Inter;
 using KelvGames.InputControl;
@@ -147,6 +148,7 @@ public static class GameScenes
         var inventory = System<InventorySystem>(ShopCatalogue.Shipped.ApplyTo);
         System<StarSystem>();
         System<ChestRoomSystem>();
+        System<GroceryShopSystem>();
         var (windows, _) = WindowTemplates.Install();
         windows.windowTemplates.Add(ShopTemplates.Window(ShopCatalogue.Shipped, inventory.allShopItemsData, null));
         FeedbackTemplates.Install();
@@ -251,6 +253,13 @@ public static class GameScenes
         manager.cameraPos = LayoutTemplates.CameraPosition;
         library.ApplyTo(manager);
         managerObject.SetActive(true);
+        // The shop offers from the catalogues the levels draw their items from.
+        if (Kelv.GetSystem<GroceryShopSystem>() is { } grocery)
+        {
+            grocery.allObjects = manager.fridgeObjectDatas;
+            grocery.makeUpAllObjects = manager.makeUpObjectDatas;
+        }
+
         return manager;
     }
 

@@ -72,7 +72,7 @@ public static class WindowTemplates
         GamePlay(),
         GameWonWindow(),
         GameFailed(),
-        Titled<GroceryShopWindow>("GroceryShopWindow", EndWindowSortingOrder, "Grocery Shop", dimmed: true),
+        GroceryShopTemplates.Window(EndWindowSortingOrder),
         HeadsUpCanvas(),
         BonusLevelTemplates.BonusLevelWindow(),
         PainterTemplates.Window(),

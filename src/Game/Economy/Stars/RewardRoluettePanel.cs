@@ -4,6 +4,7 @@ using System.Numerics;
 using KelvGames.Economy.Currencies;
 using KelvGames.Engine;
 using KelvGames.Events;
+using KelvGames.GroceryShop;
 using KelvGames.PublisherEvents;
 using KelvGames.Screens.Painter;
 using KelvGames.Systems;
@@ -375,20 +376,17 @@ public sealed class RewardRoluettePanel : GameBehaviour
         }
     }
 
-    /// <summary>
-    /// What follows the roulette, with the highest level number already past the won level. The grocery branch
-    /// needs the grocery shop to be open in this level, which it never is while the game has no grocery shop.
-    /// </summary>
+    /// <summary>What follows the roulette, with the highest level number already past the won level.</summary>
     private Action ChooseNextStep()
     {
         var levels = Kelv.GetSystem<LevelSystem>();
         var remote = Kelv.GetSystem<RemoteConfigurationSystem>();
         var highest = levels?.HighestLevelNumber ?? 0;
         var isBonus = levels?.CurrentLevel is BonusLevelData;
-        const bool isGroceryAvalibleInThisLevel = false;
-        if (highest > (remote?.GroceryShopStartLevel ?? int.MaxValue) && !isBonus && isGroceryAvalibleInThisLevel)
+        var grocery = Kelv.GetSystem<GroceryShopSystem>();
+        if (highest > (remote?.GroceryShopStartLevel ?? int.MaxValue) && !isBonus && grocery is { IsGroceryAvalibleInThisLevel: true })
         {
-            return LoadNextLevel;
+            return grocery.IsOfferAvailable() ? ShowGroceryShop : LoadNextLevel;
         }
 
         if (remote?.PainterValues is { IsActive: true } painter && highest == painter.FirstLevelIndex)
@@ -397,6 +395,13 @@ public sealed class RewardRoluettePanel : GameBehaviour
         }
 
         return LoadNextLevel;
+    }
+
+    private static void ShowGroceryShop()
+    {
+        var windows = Kelv.GetSystem<WindowSystem>();
+        windows?.Get<IGameWonWindow>()?.Disappear(null, null, false);
+        windows?.ForceGet<IGroceryShopWindow>().Show();
     }
 
     private static void LoadNextLevel() => Kelv.GetSystem<LevelSystem>()?.ConfigureAndLoadLevel();

@@ -42,6 +42,7 @@ internal static class SaveTypes
         Record<RewardedItems>("rewarded-items"),
         Record<ProfileImageData>("profile-image-data"),
         Record<TextureData>("texture-data"),
+        Record<ForceShownObjects>("force-shown-objects"),
     ];
 
     private static readonly Dictionary<string, SaveType> ByTag = All.ToDictionary(t => t.Tag, StringComparer.Ordinal);
