@@ -7,6 +7,7 @@ using KelvGames.Content.Effects;
 using KelvGames.Content.Fridge;
 using KelvGames.Content.Levels;
 using KelvGames.Content.Loading;
+using KelvGames.Content.Locks;
 using KelvGames.Content.Push;
 using KelvGames.Content.Sounds;
 using KelvGames.Content.Windows;
@@ -199,6 +200,7 @@ public static class GameScenes
         new GameObject(nameof(HapticManager)).AddComponent<HapticManager>();
         new GameObject(nameof(WinFXPoolController)).AddComponent<WinFXPoolController>().winFXTemplate = EffectTemplates.WinFX();
         new GameObject(nameof(InterstitalManager)).AddComponent<InterstitalManager>();
+        LockTemplates.InstallPools();
     }
 
     /// <summary>The game scene's level machinery; the basket row stands in front of the box's work position.</summary>

@@ -20,7 +20,7 @@ namespace KelvGames.Level;
 /// Assembles a level from its level asset (camera pose, layout, boxes, baskets with their item kinds) and tears it
 /// down again; on a win it runs the closing sequence that ends with the won window.
 /// </summary>
-public sealed class LevelManager : LevelDataSpawnController
+public sealed partial class LevelManager : LevelDataSpawnController
 {
     /// <summary>Item kind ids of a level are drawn from [0, MaxObjectID), so a level holds at most this many baskets.</summary>
     public const int MaxObjectID = 100;
@@ -156,6 +156,7 @@ public sealed class LevelManager : LevelDataSpawnController
             baseBoxGrids.Add(created);
         }
 
+        KeepOneBoxOpen(data);
         EventManager.Send(FirstBoxEvent.Create(baseBoxGrids[0]));
 
         SpawnBaskets(data);
@@ -270,6 +271,10 @@ public sealed class LevelManager : LevelDataSpawnController
             basket.Transform.LocalRotation = MathX.Euler(BasketRotation);
             basketControllers.Add(basket);
             basket.BasketObjectData = new BasketObjectData(item, id, record.CorrespondingObjectLevelCount);
+            if (record.IsRewarded)
+            {
+                basket.LockBehindVideo();
+            }
         }
 
         // Keys come with the chest room, which this build does not have: no basket carries one.
