@@ -8,6 +8,7 @@ using KelvGames.Content.Fridge;
 using KelvGames.Content.Levels;
 using KelvGames.Content.Loading;
 using KelvGames.Content.Looks;
+using KelvGames.Content.Locks;
 using KelvGames.Content.Push;
 using KelvGames.Content.Shop;
 using KelvGames.Content.Social;
@@ -215,6 +216,7 @@ public static class GameScenes
         new GameObject(nameof(InterstitalManager)).AddComponent<InterstitalManager>();
         SocialScene.Build();
         TutorialTemplates.Install();
+        LockTemplates.InstallPools();
     }
 
     /// <summary>The game scene's level machinery; the basket row stands in front of the box's work position.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KelvGames.Baskets.RewardedBasket;
 using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.Level;
@@ -42,6 +43,9 @@ public sealed class BasketController : ListeningBehaviour
     [NonSerialized]
     private TimedBasketRenderController? _timedBasketRenderController;
 
+    [NonSerialized]
+    private RewardedBasketRenderController? _rewardedBasketRenderController;
+
     public bool isRewardedVideoBasket { get; private set; }
 
     public bool canWatchRewardedVideo { get; private set; }
@@ -51,6 +55,10 @@ public sealed class BasketController : ListeningBehaviour
     public bool IsTimedBasket => isTimedBasket;
 
     public int RemainingObjectCount => BasketObjects.Count(o => EngineObject.IsAlive(o) && o.GameObject.ActiveSelf);
+
+    /// <summary>The basket's padlock.</summary>
+    public RewardedBasketRenderController? RewardedBasketRenderController =>
+        _rewardedBasketRenderController ??= GetComponent<RewardedBasketRenderController>();
 
     private TimedBasketRenderController? TimedBasketRenderController =>
         _timedBasketRenderController ??= GetComponentInChildren<TimedBasketRenderController>(true);
@@ -96,9 +104,16 @@ public sealed class BasketController : ListeningBehaviour
     public void SetTimedBasketLost()
     {
         isTimedBasket = false;
+        LockBehindVideo();
+        TimedBasketRenderController?.Close(false);
+    }
+
+    /// <summary>From now on the basket opens only after a rewarded video: its padlock shows.</summary>
+    public void LockBehindVideo()
+    {
         isRewardedVideoBasket = true;
         canWatchRewardedVideo = true;
-        TimedBasketRenderController?.Close(false);
+        RewardedBasketRenderController?.Initialize(true);
     }
 
     public void SetRewarded(bool value) => isRewardedVideoBasket = value;

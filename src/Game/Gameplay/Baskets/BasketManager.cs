@@ -4,6 +4,7 @@ using KelvGames.Events;
 using KelvGames.Fridge.Boxes;
 using KelvGames.Level;
 using KelvGames.ObjectToFill.Place;
+using KelvGames.PublisherEvents;
 using KelvGames.Systems;
 using KelvGames.Systems.Cameras;
 using KelvGames.Systems.Inputs;
@@ -336,9 +337,9 @@ public sealed class BasketManager : ListeningBehaviour
             }
         }
 
-        // A locked basket waits for its video, which is not offered in this build.
         if (basket.isRewardedVideoBasket)
         {
+            AskToUnlock(basket);
             return;
         }
 
@@ -351,6 +352,37 @@ public sealed class BasketManager : ListeningBehaviour
         basket.SetPicked();
         Raise(basket);
         EventManager.Send(ObjectPickEvent.Create(basket.GetObjectData(), ItemMesh(basket), basket.GetObjectID()));
+    }
+
+    /// <summary>
+    /// A locked basket asks for its video; the row takes no pick until it is answered. Once watched the basket is
+    /// the one picked, so a take-out and its end raise this basket again, not the one picked before it.
+    /// </summary>
+    private void AskToUnlock(BasketController basket)
+    {
+        if (!basket.canWatchRewardedVideo || basket.RewardedBasketRenderController is not { } display)
+        {
+            return;
+        }
+
+        isBasketInputLocked = true;
+        basket.SetCanWatch(false);
+        display.RewardedVideoBoxClicked(
+            () =>
+            {
+                isBasketInputLocked = false;
+                basket.SetRewarded(false);
+                selectedBasket = basket;
+                Raise(basket);
+                EventManager.Send(ObjectPickEvent.Create(basket.GetObjectData(), ItemMesh(basket), basket.GetObjectID()));
+                EventManager.Send(PremiumBasketRwCompletedEvent.Create());
+            },
+            () =>
+            {
+                isBasketInputLocked = false;
+                basket.SetRewarded(true);
+                basket.SetCanWatch(true);
+            });
     }
 
     private void Raise(BasketController basket)
