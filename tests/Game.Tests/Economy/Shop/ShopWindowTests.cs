@@ -73,6 +73,48 @@ public class ShopWindowTests
     }
 
     [Fact]
+    public void The_random_unlock_works_with_no_gold_panel_enabled()
+    {
+        using var run = new GameRun();
+        Gold.SetCurrency(1000d, false);
+        var shop = Open(run);
+        foreach (var panel in EngineObject.FindObjectsOfType<CurrencyPanelHandler>())
+        {
+            panel.GameObject.SetActive(false);
+        }
+
+        var owned = Inventory.OwnedItems.Count;
+        run.Host.Click(ShopTemplates.UnlockButtonName);
+        run.Host.RunSeconds(2f);
+
+        Assert.Equal(0d, Gold.Currency);
+        Assert.Equal(owned + 1, Inventory.OwnedItems.Count);
+        Assert.False(shop.blockerObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_a_make_up_level_the_shop_offers_desks_boxes_and_baskets_and_frames_the_drawer_then_turns_back_in_a_fridge_level()
+    {
+        using var run = new GameRun();
+        run.Levels.isCurrentLevelMakeUpLevel = true;
+        var shop = Open(run);
+
+        var shown = shop.shopCategoryButtons.Where(b => b.GameObject.ActiveSelf).Select(b => b.shopCategory);
+        Assert.Equal([ShopCategory.MakeUpDesk, ShopCategory.MakeUpBox, ShopCategory.MakeUpBasket], shown);
+        Assert.Equal((ShopCategory.MakeUpDesk, ShopTabs.MakeUpDesk1), (shop.CurrentCategory, shop.CurrentShopTab));
+        var director = EngineObject.FindObjectOfType<ShopPreviewController>()!;
+        Assert.IsType<PreviewMakeUpDeskController>(director.CurrentActivePreviewController);
+        Assert.False(EngineObject.FindObjectOfType<PreviewFridgeController>(includeInactive: true)!.GameObject.ActiveSelf);
+
+        run.Host.Click(ShopTemplates.CloseButtonName);
+        run.Host.RunSeconds(1f);
+        run.Levels.isCurrentLevelMakeUpLevel = false;
+        shop = Open(run);
+        shown = shop.shopCategoryButtons.Where(b => b.GameObject.ActiveSelf).Select(b => b.shopCategory);
+        Assert.Equal([ShopCategory.Fridges, ShopCategory.Boxes, ShopCategory.Baskets, ShopCategory.Magnets], shown);
+    }
+
+    [Fact]
     public void Without_enough_gold_the_random_unlock_says_so_and_spends_nothing()
     {
         using var run = new GameRun();
