@@ -146,12 +146,14 @@ public static class GameScenes
         System<AddressedAssetSystem>();
         System<GamePlayPoolSystem>();
         EconomyTemplates.InstallCurrencySystem();
+        // The inventory starts the shop's preview when it wakes, so the preview stands in the scene before it.
+        var preview = PreviewTemplates.Build(PreviewLayer);
         var inventory = System<InventorySystem>(ShopCatalogue.Shipped.ApplyTo);
         System<StarSystem>();
         System<ChestRoomSystem>();
         System<GroceryShopSystem>();
         var (windows, _) = WindowTemplates.Install();
-        windows.windowTemplates.Add(ShopTemplates.Window(ShopCatalogue.Shipped, inventory.allShopItemsData, null));
+        windows.windowTemplates.Add(ShopTemplates.Window(ShopCatalogue.Shipped, inventory.allShopItemsData, preview.CameraPart?.renderTexture));
         FeedbackTemplates.Install();
         System<InputSystem>();
         System<ConnectionSystem>();
