@@ -10,6 +10,7 @@ using KelvGames.Content.Loading;
 using KelvGames.Content.Push;
 using KelvGames.Content.Sounds;
 using KelvGames.Content.Windows;
+using KelvGames.Content.Zoning;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
 using KelvGames.Gameplay.Items;
@@ -181,8 +182,8 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// The main camera that films the playing field, the haptics of placement, the win effect's pool and the
-    /// in-level interstitial trigger; the level spawners join them.
+    /// The main camera that films the playing field, the haptics of placement, the win effect's pool, the
+    /// in-level interstitial trigger, the zoning and the level's sounds; the level spawners join them.
     /// </summary>
     private static void BuildGame()
     {
@@ -199,6 +200,7 @@ public static class GameScenes
         new GameObject(nameof(HapticManager)).AddComponent<HapticManager>();
         new GameObject(nameof(WinFXPoolController)).AddComponent<WinFXPoolController>().winFXTemplate = EffectTemplates.WinFX();
         new GameObject(nameof(InterstitalManager)).AddComponent<InterstitalManager>();
+        ZoningTemplates.InstallManagers(ZoneTable.Shipped);
     }
 
     /// <summary>The game scene's level machinery; the basket row stands in front of the box's work position.</summary>
