@@ -1,4 +1,5 @@
 using KelvGames.Content.Economy;
+using KelvGames.Content.Windows;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
 using KelvGames.Events;
@@ -166,6 +167,13 @@ public class StarTests
         run.Host.RunSeconds(0.5f);
         var won = run.Level;
         run.Host.Click(EconomyTemplates.GetButtonName);
+        // After a due level the grocery shop comes first; its next-level button goes on.
+        run.Host.RunUntil(() => (run.Level != won && run.States.CurrentGameState is GameReadyState) || windows.Get<GroceryShopWindow>() is { IsVisible: true }, 600, "the next level or the shop");
+        if (windows.Get<GroceryShopWindow>() is { IsVisible: true })
+        {
+            run.Host.Click(GroceryShopTemplates.NextLevelButtonName);
+        }
+
         run.Host.RunUntil(() => run.Level != won && run.States.CurrentGameState is GameReadyState, 600, "the next level");
         // The loading curtain fades out over the new level before it can be touched.
         run.Host.RunSeconds(0.5f);

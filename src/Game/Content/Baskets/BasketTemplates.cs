@@ -96,8 +96,8 @@ public static class BasketTemplates
         var item = root.AddComponent<BasketObject>();
         item.correspondingObject = placed;
         item.objectType = kind.Type;
-        item.groceryShopID = kind.Type.ToString();
-        item.groceryShopName = kind.Type.ToString();
+        item.groceryShopID = kind.GroceryId;
+        item.groceryShopName = kind.DisplayName;
         item.groceryShopImage = ItemTemplates.Icon(kind);
 
         // The same mesh as the placed item, shown smaller: a pick hands this mesh on to the item placed in the box.

@@ -7,13 +7,19 @@ using KelvGames.Content.Effects;
 using KelvGames.Content.Fridge;
 using KelvGames.Content.Levels;
 using KelvGames.Content.Loading;
+using KelvGames.Content.Looks;
 using KelvGames.Content.Push;
+using KelvGames.Content.Shop;
+using KelvGames.Content.Social;
 using KelvGames.Content.Sounds;
+using KelvGames.Content.Tutorial;
 using KelvGames.Content.Windows;
 using KelvGames.Content.Zoning;
+using KelvGames.Economy.Chests;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
 using KelvGames.Gameplay.Items;
+using KelvGames.GroceryShop;
 using KelvGames.Grid;
 using KelvGames.Inter;
 using KelvGames.InputControl;
@@ -23,12 +29,14 @@ using KelvGames.ObjectToFill.Place;
 using KelvGames.Publishing;
 using KelvGames.Publishing.Push;
 using KelvGames.Publishing.Sdk;
+using KelvGames.Screens.RateUs;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
 using KelvGames.Systems.App;
 using KelvGames.Systems.Assets;
 using KelvGames.Systems.Cameras;
 using KelvGames.Systems.Inputs;
+using KelvGames.Systems.Inventory;
 using KelvGames.Systems.Levels;
 using KelvGames.Systems.PlayTime;
 using KelvGames.Systems.Pools;
@@ -138,11 +146,16 @@ public static class GameScenes
         System<AddressedAssetSystem>();
         System<GamePlayPoolSystem>();
         EconomyTemplates.InstallCurrencySystem();
+        var inventory = System<InventorySystem>(ShopCatalogue.Shipped.ApplyTo);
         System<StarSystem>();
-        WindowTemplates.Install();
+        System<ChestRoomSystem>();
+        System<GroceryShopSystem>();
+        var (windows, _) = WindowTemplates.Install();
+        windows.windowTemplates.Add(ShopTemplates.Window(ShopCatalogue.Shipped, inventory.allShopItemsData, null));
         FeedbackTemplates.Install();
         System<InputSystem>();
         System<ConnectionSystem>();
+        new GameObject(nameof(RateUsHandler)).AddComponent<RateUsHandler>();
         new GameObject(nameof(GameTimeManager)).AddComponent<GameTimeManager>();
         System<SceneSystem>(scenes =>
         {
@@ -170,6 +183,7 @@ public static class GameScenes
 
         // The heads-up canvas is there for the whole run; pop-ups live under its safe area.
         EngineObject.Instantiate(WindowTemplates.HeadsUpCanvas());
+        EngineObject.Instantiate(RewardedTemplates.KeyBubble());
 
         var inputObject = GameObject.CreateUi(nameof(InputCanvas));
         var canvas = inputObject.AddComponent<Canvas>();
@@ -201,6 +215,8 @@ public static class GameScenes
         new GameObject(nameof(WinFXPoolController)).AddComponent<WinFXPoolController>().winFXTemplate = EffectTemplates.WinFX();
         new GameObject(nameof(InterstitalManager)).AddComponent<InterstitalManager>();
         ZoningTemplates.InstallManagers(ZoneTable.Shipped);
+        SocialScene.Build();
+        TutorialTemplates.Install();
     }
 
     /// <summary>The game scene's level machinery; the basket row stands in front of the box's work position.</summary>
@@ -239,6 +255,13 @@ public static class GameScenes
         manager.cameraPos = LayoutTemplates.CameraPosition;
         library.ApplyTo(manager);
         managerObject.SetActive(true);
+        // The shop offers from the catalogues the levels draw their items from.
+        if (Kelv.GetSystem<GroceryShopSystem>() is { } grocery)
+        {
+            grocery.allObjects = manager.fridgeObjectDatas;
+            grocery.makeUpAllObjects = manager.makeUpObjectDatas;
+        }
+
         return manager;
     }
 

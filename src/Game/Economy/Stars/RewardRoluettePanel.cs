@@ -4,7 +4,9 @@ using System.Numerics;
 using KelvGames.Economy.Currencies;
 using KelvGames.Engine;
 using KelvGames.Events;
+using KelvGames.GroceryShop;
 using KelvGames.PublisherEvents;
+using KelvGames.Screens.Painter;
 using KelvGames.Systems;
 using KelvGames.Systems.Levels;
 using KelvGames.Systems.Publishing;
@@ -36,6 +38,10 @@ public sealed class RewardRoluettePanel : GameBehaviour
     public GameObject? rewardedGauge;
     public float loopTime = 1.5f;
     public RectTransform? getButtonRect;
+
+    // Waits for the painter's closing, across the roulette's own deactivation.
+    [NonSerialized]
+    private readonly EventSubscriptions _painterClosed = new();
 
     [NonSerialized]
     public float currentMultiplier;
@@ -370,35 +376,55 @@ public sealed class RewardRoluettePanel : GameBehaviour
         }
     }
 
-    /// <summary>
-    /// What follows the roulette, with the highest level number already past the won level. The grocery branch
-    /// needs the grocery shop to be open in this level, which it never is while the game has no grocery shop.
-    /// </summary>
+    /// <summary>What follows the roulette, with the highest level number already past the won level.</summary>
     private Action ChooseNextStep()
     {
         var levels = Kelv.GetSystem<LevelSystem>();
         var remote = Kelv.GetSystem<RemoteConfigurationSystem>();
         var highest = levels?.HighestLevelNumber ?? 0;
         var isBonus = levels?.CurrentLevel is BonusLevelData;
-        const bool isGroceryAvalibleInThisLevel = false;
-        if (highest > (remote?.GroceryShopStartLevel ?? int.MaxValue) && !isBonus && isGroceryAvalibleInThisLevel)
+        var grocery = Kelv.GetSystem<GroceryShopSystem>();
+        if (highest > (remote?.GroceryShopStartLevel ?? int.MaxValue) && !isBonus && grocery is { IsGroceryAvalibleInThisLevel: true })
         {
-            return LoadNextLevel;
+            return grocery.IsOfferAvailable() ? ShowGroceryShop : LoadNextLevel;
         }
 
         if (remote?.PainterValues is { IsActive: true } painter && highest == painter.FirstLevelIndex)
         {
-            return () =>
-            {
-                Debug.LogWarning("The painter would open after this level, but the game has no painter window yet; the next level loads.");
-                LoadNextLevel();
-            };
+            return OpenPainterThenLoadNextLevel;
         }
 
         return LoadNextLevel;
     }
 
+    private static void ShowGroceryShop()
+    {
+        var windows = Kelv.GetSystem<WindowSystem>();
+        windows?.Get<IGameWonWindow>()?.Disappear(null, null, false);
+        windows?.ForceGet<IGroceryShopWindow>().Show();
+    }
+
     private static void LoadNextLevel() => Kelv.GetSystem<LevelSystem>()?.ConfigureAndLoadLevel();
+
+    /// <summary>The painter comes up; the next level loads once it is closed (or at once when there is no painter).</summary>
+    private void OpenPainterThenLoadNextLevel()
+    {
+        var painter = Kelv.GetSystem<WindowSystem>()?.ForceGet<IPainterWindow>();
+        if (painter is null)
+        {
+            Debug.LogWarning("There is no painter window to open after this level; the next level loads.");
+            LoadNextLevel();
+            return;
+        }
+
+        _painterClosed.UnregisterAll();
+        _painterClosed.Register<PainterCanvasClosedEvent>(_ =>
+        {
+            _painterClosed.UnregisterAll();
+            LoadNextLevel();
+        });
+        painter.Show();
+    }
 
     private void SetBlocker(bool on) => GetComponentInParent<BaseWindow>(includeInactive: true)?.SetActiveBlocker(on);
 

@@ -291,6 +291,19 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
         ChooseControllerAndLoad();
     }
 
+    /// <summary>The level asset the next load would play (after a win, the level that comes next), or none.</summary>
+    public LevelData? GetHighestLevelData()
+    {
+        if (isCurrentLevelMakeUpLevel && isMakeUpLevelsActive && makeupLevelsPlayed < makeUpLevelFrequency && HasLevels(makeUpLevels))
+        {
+            return makeupLevelCurrentLevelNumber >= 0 && makeupLevelCurrentLevelNumber < makeUpLevels!.Levels.Count
+                ? makeUpLevels.Levels[makeupLevelCurrentLevelNumber] as LevelData
+                : null;
+        }
+
+        return AllLevels is { } list && currentLevelNumber >= 0 && currentLevelNumber < list.Levels.Count ? list.Levels[currentLevelNumber] as LevelData : null;
+    }
+
     private void LoadMakeUpLevel()
     {
         var list = makeUpLevels;
@@ -395,6 +408,9 @@ public sealed class LevelSystem : BaseSystem<LevelSystem>
 
         IncreaseDefaultLevel();
     }
+
+    /// <summary>Moves past the current level as a win does, without the win: the skip button's reward.</summary>
+    public void IncreaseLevel() => IncreaseDefaultLevel();
 
     /// <summary>The list holds a level to play: position 0 never is.</summary>
     private static bool HasLevels(AllLevels? list) => list is { Levels.Count: > 1 };

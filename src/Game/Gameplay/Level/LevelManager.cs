@@ -20,7 +20,7 @@ namespace KelvGames.Level;
 /// Assembles a level from its level asset (camera pose, layout, boxes, baskets with their item kinds) and tears it
 /// down again; on a win it runs the closing sequence that ends with the won window.
 /// </summary>
-public sealed class LevelManager : LevelDataSpawnController
+public sealed partial class LevelManager : LevelDataSpawnController
 {
     /// <summary>Item kind ids of a level are drawn from [0, MaxObjectID), so a level holds at most this many baskets.</summary>
     public const int MaxObjectID = 100;
@@ -103,6 +103,7 @@ public sealed class LevelManager : LevelDataSpawnController
         Listen<GameWonEvent>(OnGameWon);
         Listen<LevelUnloadedEvent>(OnLevelUnloaded);
         Listen<LevelLoadedEvent>(OnLevelLoaded);
+        Listen<ChestRoomClosedEvent>(OnChestRoomClosed);
     }
 
     protected override void OnDisable()
@@ -146,6 +147,7 @@ public sealed class LevelManager : LevelDataSpawnController
         basketControllers = new List<BasketController>();
         ids = new List<int>();
         spawnedTypes = new List<ObjectType>();
+        forcedBaskets = new List<BasketController>();
 
         foreach (var box in data.BoxDatas)
         {
@@ -266,13 +268,17 @@ public sealed class LevelManager : LevelDataSpawnController
                 basket.Initialize(false);
             }
 
+            basketController = basket;
             var item = ChooseItem(record, record.BasketObject!.GetComponent<BasketObject>()!, bonus);
             basket.Transform.LocalRotation = MathX.Euler(BasketRotation);
             basketControllers.Add(basket);
             basket.BasketObjectData = new BasketObjectData(item, id, record.CorrespondingObjectLevelCount);
         }
 
-        // Keys come with the chest room, which this build does not have: no basket carries one.
+        if (!bonus)
+        {
+            MarkForcedOrKeyBasket();
+        }
     }
 
     private int DrawObjectID()
@@ -297,6 +303,11 @@ public sealed class LevelManager : LevelDataSpawnController
 
         var levels = Levels;
         var makeUp = levels?.IsCurrentLevelMakeUpLevel ?? false;
+        if (!bonus && TryGetForcedBasket(record, makeUp ? makeUpObjectDatas : fridgeObjectDatas) is { } forced)
+        {
+            return forced;
+        }
+
         if (levels is not null)
         {
             // The newest level plays as designed; only replays get fresh kinds.
@@ -324,7 +335,8 @@ public sealed class LevelManager : LevelDataSpawnController
                 .Where(o => IsAlive(o)
                             && o.ObjectGridDataContainer?.ObjectData is { } f
                             && f.Width == x && f.Length == y && f.Height == z
-                            && !spawnedTypes.Contains(o.ObjectType))
+                            && !spawnedTypes.Contains(o.ObjectType)
+                            && (bonus || !IsUnboughtGroceryItem(o)))
                 .ToList();
             if (candidates.Count > 0)
             {
@@ -346,8 +358,11 @@ public sealed class LevelManager : LevelDataSpawnController
     private IEnumerator WinSequence()
     {
         yield return null;
+        while (ChestRoom is { IsKeyActive: true })
+        {
+            yield return null;
+        }
 
-        // Keys are not in this build, so no key is ever in flight here.
         var camera = MainCamera?.Transform;
         if (IsCurrentLevelBonusLevel)
         {
@@ -361,12 +376,15 @@ public sealed class LevelManager : LevelDataSpawnController
         Slide(camera, WinSlide);
         yield return Wait.Seconds(WinSlideWait);
 
-        // The photo offer belongs to the social feature, which this build does not have: it is never due.
+        if (IsSocialMediaLevelEndOfferAvailable())
+        {
+            yield return PhotoOffer();
+        }
+
         EventManager.Send(CloseFridgeDoorEvent.Create());
         yield return Wait.Seconds(DoorCloseWait);
 
-        // The chest room is not in this build: the won window opens directly, as with the room switched off.
-        ShowWonWindow();
+        ShowChestRoomOrWonWindow();
     }
 
     private static void Slide(Transform? camera, Vector3 by)

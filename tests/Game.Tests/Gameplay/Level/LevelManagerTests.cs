@@ -109,7 +109,7 @@ public class LevelManagerTests
     public void The_newest_level_keeps_its_designed_items_and_a_replay_draws_unused_kinds_of_the_same_size()
     {
         using var f = new AssemblyFixture();
-        var sameSize = new[] { ObjectType.RedApple, ObjectType.Banana, ObjectType.Cheese }.Select(t => AssemblyFixture.Item(t)).ToList();
+        var sameSize = new[] { ObjectType.RedApple, ObjectType.Banana, ObjectType.Peach }.Select(t => AssemblyFixture.Item(t)).ToList();
         var catalogue = new ObjectDatas();
         catalogue.basketObjects.AddRange(sameSize);
         catalogue.basketObjects.Add(AssemblyFixture.Item(ObjectType.Bread, width: 2));

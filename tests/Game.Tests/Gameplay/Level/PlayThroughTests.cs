@@ -32,8 +32,9 @@ public sealed class GameRun : IDisposable
     /// Starts the game at its main scene, or at the loader scene as the executable does; <paramref name="edit"/> may
     /// change the shipped lists first; a <paramref name="dataPath"/> of an earlier run continues that player. Unless
     /// told otherwise the player allowed notifications on an earlier run, so no permission question covers the level.
+    /// Without <paramref name="guide"/> the first levels' guide is switched off, for tests of what it would change.
     /// </summary>
-    public GameRun(Action<LevelLibrary>? edit = null, string? dataPath = null, bool fromLoader = false, bool notificationsAnswered = true)
+    public GameRun(Action<LevelLibrary>? edit = null, string? dataPath = null, bool fromLoader = false, bool notificationsAnswered = true, bool guide = true)
     {
         Host = new HeadlessHost(dataPath: dataPath);
         if (notificationsAnswered)
@@ -45,6 +46,11 @@ public sealed class GameRun : IDisposable
         edit?.Invoke(Library);
         Host.Scenes.LoadScene(fromLoader ? GameScenes.Loader : GameScenes.Main);
         Host.RunUntil(() => Manager is { currentLevelData: not null } && States.CurrentGameState is GameReadyState, 300, "the first level");
+        if (!guide && EngineObject.FindObjectOfType<KelvGames.Screens.Tutorial.TutorialManager>() is { } tutorial)
+        {
+            tutorial.Enabled = false;
+        }
+
         EventManager.RegisterHandler<BoxReadyEvent>(_ => BoxesReady++);
         EventManager.RegisterHandler<BoxUnreadyEvent>(_ => BoxesBack++);
     }
