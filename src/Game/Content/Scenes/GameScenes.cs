@@ -15,6 +15,7 @@ using KelvGames.Content.Social;
 using KelvGames.Content.Sounds;
 using KelvGames.Content.Tutorial;
 using KelvGames.Content.Windows;
+using KelvGames.Content.Zoning;
 using KelvGames.Economy.Chests;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
@@ -198,8 +199,8 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// The main camera that films the playing field, the haptics of placement, the win effect's pool and the
-    /// in-level interstitial trigger; the level spawners join them.
+    /// The main camera that films the playing field, the haptics of placement, the win effect's pool, the
+    /// in-level interstitial trigger, the zoning and the level's sounds; the level spawners join them.
     /// </summary>
     private static void BuildGame()
     {
@@ -216,6 +217,7 @@ public static class GameScenes
         new GameObject(nameof(HapticManager)).AddComponent<HapticManager>();
         new GameObject(nameof(WinFXPoolController)).AddComponent<WinFXPoolController>().winFXTemplate = EffectTemplates.WinFX();
         new GameObject(nameof(InterstitalManager)).AddComponent<InterstitalManager>();
+        ZoningTemplates.InstallManagers(ZoneTable.Shipped);
         SocialScene.Build();
         TutorialTemplates.Install();
         LockTemplates.InstallPools();

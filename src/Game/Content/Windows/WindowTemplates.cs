@@ -5,6 +5,7 @@ using KelvGames.Content.Economy;
 using KelvGames.Content.Hud;
 using KelvGames.Content.Social;
 using KelvGames.Content.Painter;
+using KelvGames.Content.Zoning;
 using KelvGames.Economy.Currencies;
 using KelvGames.Engine;
 using KelvGames.Screens.Windows;
@@ -265,6 +266,7 @@ public static class WindowTemplates
         HudTemplates.SegmentBar(segments);
         hud.levelSegmentsPanel = segments;
         hud.zoningPanel = Holder(ZoningPanelName, area, Place.Pin(Place.Top, new(900f, 260f), new(0f, 330f)));
+        ZoningTemplates.Panel(hud.zoningPanel, ZoneTable.Shipped);
         hud.timerPanel = Holder(TimerPanelName, area, Place.Pin(Place.Top, new(250f, 250f), new(0f, 200f)));
         EconomyTemplates.GoldPanel(area);
         // The corner buttons stand in columns under the corner panels, one button and a gap apart.
