@@ -60,7 +60,7 @@ public static class SocialArt
         var v = HeartField(x, y, 48f, 50f, 36f);
         if (outline)
         {
-            return v <= 0f && v >= -0.22f ? White : Clear;
+            return v <= 0f && v >= -0.035f ? White : Clear;
         }
 
         return v <= 0f ? White : Clear;
@@ -161,9 +161,10 @@ public static class SocialArt
         {
             for (var k = 0; k < 5; k++)
             {
-                var angle = (dir * 0.25f) + (k * 0.3f * dir);
-                var lx = ox + MathF.Cos(angle) * 95f;
-                var ly = oy + MathF.Sin(MathF.Abs(angle)) * 95f;
+                // Fronds fan from the corner into the picture: rightwards from the left corner, leftwards from the right.
+                var angle = 0.25f + (k * 0.3f);
+                var lx = ox + (dir * MathF.Cos(angle) * 95f);
+                var ly = oy + (MathF.Sin(angle) * 95f);
                 if (Leaf(x, y, ox, oy, lx, ly, 16f))
                 {
                     return k % 2 == 0 ? new Color32(40, 150, 70) : new Color32(90, 190, 80);

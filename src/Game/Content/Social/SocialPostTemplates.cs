@@ -16,7 +16,7 @@ public static class SocialPostTemplates
     public static SocialMediaFeedPostController FeedPost()
     {
         var root = GameObject.CreateTemplate("FeedPost", ui: true);
-        Place.Pin(Place.Top, new(1080f, FeedController.CellHeight)).ApplyTo(root.RectTransform!);
+        Place.Pin(Place.Top, new(1080f / SocialTemplates.FeedScale, FeedController.CellHeight)).ApplyTo(root.RectTransform!);
         Ui.Paint(root, SocialTemplates.Card);
         var post = root.AddComponent<SocialMediaFeedPostController>();
 
@@ -27,7 +27,9 @@ public static class SocialPostTemplates
         post.usernameText.Alignment = TextAlignment.MiddleLeft;
         post.usernameText.Font = QuandrilResources.Font(QuandrilResources.BoldFont);
 
-        var frame = Ui.Image("PhotoFrame", root.Transform, Place.Pin(Place.Top, new(1080f, FeedPhotoHeight), new(0f, 150f)), new Color(0.9f, 0.9f, 0.92f));
+        // As wide as the post, whatever width the feed's grid gives it.
+        var across = new Place(Vector2.Zero, new(1f, 0f), Place.Top, new(0f, FeedPhotoHeight), new(0f, 150f));
+        var frame = Ui.Image("PhotoFrame", root.Transform, across, new Color(0.9f, 0.9f, 0.92f));
         var photo = Ui.Icon(FeedPhotoName, frame.Transform, Place.Stretch, null, preserveAspect: true);
         photo.RaycastTarget = true;
         photo.GameObject.AddComponent<FeedPostPhotoInputHandler>();
