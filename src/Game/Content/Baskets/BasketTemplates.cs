@@ -104,8 +104,9 @@ public static class BasketTemplates
         var size = ItemTemplates.SizeOf(kind.Footprint) * ItemScale;
         var mesh = new GameObject("Mesh", root.Transform);
         mesh.Transform.LocalScale = new Vector3(ItemScale);
-        mesh.AddComponent<MeshFilter>().Mesh = placed?.GetComponentInChildren<MeshFilter>(true)?.Mesh ?? MeshFactory.Box(size / ItemScale);
-        mesh.AddComponent<MeshRenderer>().Material = new Material(kind.Color) { Name = kind.Type.ToString() };
+        var placedMesh = placed?.GetComponentInChildren<MeshFilter>(true);
+        mesh.AddComponent<MeshFilter>().Mesh = placedMesh?.Mesh ?? MeshFactory.Box(size / ItemScale);
+        mesh.AddComponent<MeshRenderer>().Material = placedMesh?.GetComponent<MeshRenderer>()?.Material ?? new Material(kind.Color) { Name = kind.Type.ToString() };
 
         // A capsule along the longest side, as thick as the middle one.
         var axes = new[] { size.X, size.Y, size.Z };
