@@ -171,6 +171,7 @@ public sealed partial class SoakPlayer
             level.Plan!.RemoveAt(0);
             level.Expected = Digest(now);
             level.Misses = 0;
+            _options.Placed?.Invoke(_game.Host, level.Plan.Count);
             return;
         }
 

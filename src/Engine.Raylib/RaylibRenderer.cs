@@ -32,6 +32,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _interface = new RaylibInterfacePainter(_cache);
     }
 
+    /// <summary>The scene's draw calls in the last frame drawn (the interface's are not counted).</summary>
+    public int SceneDrawCalls => _scene.DrawCalls;
+
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
 

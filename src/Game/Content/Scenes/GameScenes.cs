@@ -67,7 +67,7 @@ public static class GameScenes
     private static readonly Color WrongColor = new(1f, 0.25f, 0.2f, 0.6f);
 
     /// <summary>Where the basket row stands: between the camera and the box's work position, low in the view but above the banner advertisement.</summary>
-    public static readonly Vector3 BasketRow = new(-11f, 5f, 0f);
+    public static readonly Vector3 BasketRow = new(-10.5f, 4.6f, 0f);
 
     /// <summary>
     /// Registers the whole game: the shipped item table and level lists, the level system given those lists and

@@ -38,6 +38,9 @@ public sealed class BasketController : ListeningBehaviour
     /// <summary>Its bounds' centre is where items are dropped.</summary>
     public MeshRenderer? meshRenderer;
 
+    /// <summary>Height of the rim above the basket's root, in its own units: a picked basket sinks by what its growth adds to it.</summary>
+    public float rimHeight;
+
     public GameObject? keyObject;
 
     [NonSerialized]
