@@ -36,6 +36,9 @@ internal sealed class LevelRun
     /// <summary>The items still to place, in order; null when a plan must be made from what the box holds.</summary>
     public List<PlannedItem>? Plan { get; set; }
 
+    /// <summary>Levels loaded when the plan was made; a load since means the plan's baskets are gone.</summary>
+    public int PlanLoads { get; set; }
+
     /// <summary>The kinds the plan's items name: the basket to pick each from.</summary>
     public List<KindOnLevel> Kinds { get; set; } = new();
 
@@ -44,6 +47,12 @@ internal sealed class LevelRun
 
     /// <summary>What last changed the box otherwise than planned, for the reason given when the box cannot be filled any more.</summary>
     public string? Surprise { get; set; }
+
+    /// <summary>Times the player pressed the restart button on this level.</summary>
+    public int Restarts { get; set; }
+
+    /// <summary>Levels loaded when the player last pressed restart; set until the level has loaded again.</summary>
+    public int? LoadsAtRestart { get; set; }
 
     /// <summary>Placements in a row that did not fill the planned cells.</summary>
     public int Misses { get; set; }

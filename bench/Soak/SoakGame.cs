@@ -3,6 +3,7 @@ using KelvGames.Baskets;
 using KelvGames.Content.Scenes;
 using KelvGames.Engine;
 using KelvGames.Events;
+using KelvGames.Fridge;
 using KelvGames.InputControl;
 using KelvGames.Level;
 using KelvGames.ObjectToFill.ObjectDatas;
@@ -85,6 +86,9 @@ internal sealed class SoakGame : IDisposable
     public ObjectSpawnManager? Placement => EngineObject.FindObjectOfType<ObjectSpawnManager>();
 
     public InputManager? Touch => EngineObject.FindObjectOfType<InputManager>();
+
+    /// <summary>The level's fridge door, when its layout has one.</summary>
+    public FridgeConroller? Door => EngineObject.FindObjectOfType<FridgeConroller>();
 
     public ObjectDataManager? Counts => EngineObject.FindObjectOfType<ObjectDataManager>();
 

@@ -24,6 +24,12 @@ public sealed record SoakOptions
     /// </summary>
     public double StrayOnBoxShare { get; init; } = 0.1;
 
+    /// <summary>
+    /// Restarts (the level's restart button) the player may use on one level that can no longer be finished before
+    /// it gives the level up; 0 plays as a player who never restarts.
+    /// </summary>
+    public int RestartsPerLevel { get; init; } = 2;
+
     /// <summary>Where the saved game lives; a fresh temporary folder (removed afterwards) when null.</summary>
     public string? DataPath { get; init; }
 
@@ -38,6 +44,11 @@ public sealed record SoakOptions
         if (FramesPerLevel < 1 || TouchesPerLevel < 1)
         {
             throw new ArgumentOutOfRangeException(nameof(FramesPerLevel), "The frame and touch bounds of a level must be positive.");
+        }
+
+        if (RestartsPerLevel < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(RestartsPerLevel), RestartsPerLevel, "The restarts of a level cannot be negative.");
         }
 
         if (StrayTouchChance is < 0 or > 1 || double.IsNaN(StrayTouchChance))

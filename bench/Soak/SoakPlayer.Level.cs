@@ -2,8 +2,10 @@ using System.Numerics;
 using KelvGames.Baskets;
 using KelvGames.Buttons;
 using KelvGames.Engine;
+using KelvGames.Fridge;
 using KelvGames.Fridge.Boxes;
 using KelvGames.Level;
+using KelvGames.Level.Hud;
 using KelvGames.ObjectToFill.Place;
 using KelvGames.Systems.Levels;
 
@@ -28,6 +30,21 @@ public sealed partial class SoakPlayer
 
     private void PlayStep(LevelRun level)
     {
+        if (level.LoadsAtRestart is { } loads)
+        {
+            if (_game.LevelsLoaded <= loads)
+            {
+                level.Phase = "waiting for the level to load again after the restart";
+                _game.RunFrames(LookFrames);
+                return;
+            }
+
+            level.LoadsAtRestart = null;
+            level.Plan = null;
+            level.Surprise = null;
+            level.Misses = 0;
+        }
+
         var manager = _game.Manager!;
         var bonus = _game.Level is BonusLevelData;
         var grids = Grids(manager);
@@ -40,6 +57,12 @@ public sealed partial class SoakPlayer
 
         var floorOnly = bonus && _game.Levels is not { IsMakeUpLevelsActive: true };
         var cells = Snapshot(grids, floorOnly);
+        // A stray touch on the restart button loads the level anew, with new baskets: the plan's are gone.
+        if (level.Plan is not null && level.PlanLoads != _game.LevelsLoaded)
+        {
+            level.Plan = null;
+        }
+
         if (level.Plan is null || level.Expected != Digest(cells))
         {
             // Before the first plan the player has placed nothing, so anything already in a box came from strays.
@@ -92,14 +115,16 @@ public sealed partial class SoakPlayer
             var left = string.Join(", ", level.Kinds.Select(k => $"{k.Count} x {k.Width}x{k.Length}x{k.Height}"));
             var filled = grids.Sum(g => g.FilledGridCount);
             var size = grids.Sum(g => g.Size);
-            level.GaveUpBecause = (exhausted
+            var why = (exhausted
                 ? $"no fill found within {FillPlanner.DefaultNodeBudget} steps of search"
                 : "the box can no longer be filled") + (level.Surprise is { } surprise ? " after " + surprise : string.Empty)
                 + $" ({filled} of {size} cells filled; left: {left})";
+            GiveUpOrRestart(level, why);
             return false;
         }
 
         level.Plan = plan;
+        level.PlanLoads = _game.LevelsLoaded;
         level.Expected = Digest(cells);
         return true;
     }
@@ -150,9 +175,34 @@ public sealed partial class SoakPlayer
         level.Plan = null;
         if (++level.Misses >= MissesToGiveUp)
         {
-            level.GaveUpBecause = $"{MissesToGiveUp} placements in a row did not fill their cells, the last {next}; its touch hit {seen}"
-                + (reaches ? string.Empty : ", as no touch reaches that cell past the items in front of it");
+            GiveUpOrRestart(level, $"{MissesToGiveUp} placements in a row did not fill their cells, the last {next}; its touch hit {seen}"
+                + (reaches ? string.Empty : ", as no touch reaches that cell past the items in front of it"));
         }
+    }
+
+    /// <summary>
+    /// A level that can no longer be finished as it stands is loaded again with its restart button, as a player
+    /// would, up to the soak's bound; past it (or with no button to press) the player gives the level up.
+    /// </summary>
+    private void GiveUpOrRestart(LevelRun level, string why)
+    {
+        var button = EngineObject.FindObjectsOfType<RestartButton>()
+            .FirstOrDefault(b => b.canRestart && b.GameObject.ActiveInHierarchy)?.GameObject.RectTransform;
+        if (level.Restarts >= _options.RestartsPerLevel || button is null)
+        {
+            level.GaveUpBecause = why;
+            return;
+        }
+
+        level.Phase = "restarting the level";
+        level.Restarts++;
+        level.LoadsAtRestart = _game.LevelsLoaded;
+        level.Plan = null;
+        // Played again, the level is played with care: no stray touch lands on its box.
+        _retrying = true;
+        Move("restarted a level");
+        _game.Tap(_game.ScreenPointOf(button));
+        _game.RunFrames(LookFrames);
     }
 
     /// <summary>
@@ -328,6 +378,22 @@ public sealed partial class SoakPlayer
         {
             level.Phase = "waiting for the box to come out";
             _game.RunFrames(LookFrames);
+            return;
+        }
+
+        // A fridge with a door is opened first: the tap on the closed door only opens it.
+        if (_game.Door is { isDoorOpened: false } door && door.GetComponent<Collider>() is { Enabled: true } catcher)
+        {
+            level.Phase = "opening the fridge door";
+            if (_game.ScreenPointOf(catcher.Bounds.Center) is not { } doorPoint)
+            {
+                level.GaveUpBecause = "the fridge door is off the screen";
+                return;
+            }
+
+            Move("opened the fridge door");
+            _game.Tap(doorPoint);
+            _game.RunSeconds(door.doorOpenDuration);
             return;
         }
 

@@ -14,9 +14,9 @@ namespace KelvGames.Soak;
 /// in on every screen (the level, the won window, the roulette, the pretend video, pop-ups). A level is played by
 /// planning a fill of its box from what the box holds (stray touches place items too) and touching each item's
 /// last cell; it is done once the next level stands ready. The player gives up on a level that can no longer be
-/// finished, that stops answering, or that uses up its frames or touches; it then closes the game as a phone
-/// player would (the pause notice, so the game saves) and opens it again, which starts that level anew as the
-/// next level played. There is no restart button in the game for it to use.
+/// finished even after pressing the level's restart button, that stops answering, or that uses up its frames or
+/// touches; it then closes the game as a phone player would (the pause notice, so the game saves) and opens it
+/// again, which starts that level anew as the next level played.
 /// </summary>
 public sealed partial class SoakPlayer
 {
@@ -141,7 +141,7 @@ public sealed partial class SoakPlayer
             var touches = (int)(_game.Touches - level.StartTouches);
             if (level.Done)
             {
-                return new SoakLevel(number, level.Id, true, frames, touches);
+                return new SoakLevel(number, level.Id, true, frames, touches, Restarts: level.Restarts);
             }
 
             var reason = _game.IsBroken ? "an exception came out of a frame while " + level.Phase
@@ -151,7 +151,7 @@ public sealed partial class SoakPlayer
                 : null;
             if (reason is not null)
             {
-                return new SoakLevel(number, level.Id, false, frames, touches, reason);
+                return new SoakLevel(number, level.Id, false, frames, touches, reason, level.Restarts);
             }
 
             if (_random.NextDouble() < _options.StrayTouchChance)

@@ -21,6 +21,9 @@ public sealed class SoakReport
 
     public IEnumerable<SoakLevel> GivenUp => Levels.Where(l => !l.Won);
 
+    /// <summary>Levels on which the player pressed the restart button.</summary>
+    public int LevelsRestarted => Levels.Count(l => l.Restarts > 0);
+
     /// <summary>Frames run over every level, game starts included.</summary>
     public long Frames { get; set; }
 
@@ -58,7 +61,7 @@ public sealed class SoakReport
     {
         var sb = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
-        sb.Append(c, $"Soak: seed {Options.Seed}, {Levels.Count} levels played, {LevelsWon} won, {Levels.Count - LevelsWon} given up");
+        sb.Append(c, $"Soak: seed {Options.Seed}, {Levels.Count} levels played, {LevelsWon} won, {Levels.Count - LevelsWon} given up, {LevelsRestarted} restarted");
         sb.Append(c, $" ({Reopens} reopens); {Frames} frames, {Touches} touches ({StrayTouches} stray), digest {TouchDigest:x16}; {Elapsed.TotalSeconds:0.0} s.\n");
         if (Moves.Count > 0)
         {

@@ -107,7 +107,16 @@ internal sealed class RaylibInterfacePainter
         // Rotation is clockwise on screen about the centre, as the library turns rectangles.
         var dest = new RlRectangle(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, r.Width, r.Height);
         var origin = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
-        if (c.Texture is { } texture)
+        if (c.RenderTarget is { } target)
+        {
+            // Render textures hold their rows from the bottom: a negative source height turns them upright.
+            if (_cache.TryGetDrawnTarget(target, out var drawn))
+            {
+                var source = new RlRectangle(0f, 0f, drawn.Texture.Width, -drawn.Texture.Height);
+                RL.DrawTexturePro(drawn.Texture, source, dest, origin, c.Rotation, tint);
+            }
+        }
+        else if (c.Texture is { } texture)
         {
             var gpu = _cache.TextureFor(texture);
             var uv = UvOf(c);

@@ -89,6 +89,39 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
     }
 
+    /// <summary>The window's pixels of the frame drawn so far, flushed first so the last draws are in it.</summary>
+    public Texture2D? ReadScreen()
+    {
+        if (_disposed || !RL.IsWindowReady())
+        {
+            return null;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (image.Data is null || image.Width <= 0 || image.Height <= 0)
+            {
+                return null;
+            }
+
+            if (image.Format != Raylib_cs.PixelFormat.UncompressedR8G8B8A8)
+            {
+                RL.ImageFormat(&image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            }
+
+            // The screen's rows come from the top, as ours.
+            var texture = new Texture2D(image.Width, image.Height) { Name = "Screen" };
+            texture.SetPixels32(new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height));
+            return texture;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
     /// <summary>Width and height that text needs with the real font, for the interface's layout.</summary>
     public Vector2 MeasureText(Font font, string text, float size) => _cache.Fonts.Measure(font, text, size);
 

@@ -231,6 +231,37 @@ public class GameHost : IDisposable
         return result;
     }
 
+    /// <summary>
+    /// The frame as the window shows it, rows from the top. A host that draws nothing answers with a fixed test
+    /// picture of the screen's size: diagonal colour bands, so a cut or a scale shows in its pixels.
+    /// </summary>
+    public Texture2D ReadScreen()
+    {
+        if (Renderer?.ReadScreen() is { } screen)
+        {
+            return screen;
+        }
+
+        var width = Math.Max(1, ScreenWidth);
+        var height = Math.Max(1, ScreenHeight);
+        var picture = new Texture2D(width, height) { Name = "Screen" };
+        var pixels = picture.Pixels;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                pixels[y * width + x] = TestPicturePixel(x, y, width, height);
+            }
+        }
+
+        picture.Apply();
+        return picture;
+    }
+
+    /// <summary>The headless screen's pixel at (x, y) from the top-left: red grows to the right, green downwards, blue in bands.</summary>
+    public static Color32 TestPicturePixel(int x, int y, int width, int height) =>
+        new((byte)(x * 255 / Math.Max(1, width - 1)), (byte)(y * 255 / Math.Max(1, height - 1)), (byte)((x + y) / 64 % 2 == 0 ? 40 : 200), 255);
+
     public void Dispose()
     {
         if (_disposed)

@@ -67,6 +67,34 @@ public static class ImageCodec
         return texture;
     }
 
+    /// <summary>The picture's size from its header alone, without decoding it; false for anything not PNG or JPG.</summary>
+    public static bool TryReadSize(byte[] data, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        if (data is null || FormatOf(data) is null)
+        {
+            return false;
+        }
+
+        try
+        {
+            using var stream = new MemoryStream(data, writable: false);
+            if (ImageInfo.FromStream(stream) is not { } info || info.Width <= 0 || info.Height <= 0)
+            {
+                return false;
+            }
+
+            width = info.Width;
+            height = info.Height;
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
     public static bool TryDecode(byte[] data, out Texture2D? texture)
     {
         try

@@ -8,4 +8,7 @@ public interface IFrameRenderer
 
     /// <summary>The pixels of a render texture as last drawn (rows from the top), or none when it was never drawn.</summary>
     Color32[]? ReadPixels(RenderTexture source);
+
+    /// <summary>What the window shows of the frame being drawn (rows from the top), or none when it cannot be read.</summary>
+    Texture2D? ReadScreen() => null;
 }

@@ -68,6 +68,9 @@ public sealed class RenderSystem
     /// <summary>The random source of particle bursts: seeded the same in every host, so runs repeat.</summary>
     internal Random Random { get; } = new(ParticleSeed);
 
+    /// <summary>Told after each camera's rendering of a frame, once the frame is drawn (in the order they drew).</summary>
+    public event Action<Camera>? EndCameraRendering;
+
     internal Mesh ParticleMesh => _particleMesh ??= MeshFactory.Box(Vector3.One);
 
     internal void Register(Camera camera)
@@ -128,6 +131,7 @@ public sealed class RenderSystem
             try
             {
                 camera.RaiseEndRender();
+                EndCameraRendering?.Invoke(camera);
             }
             catch (Exception e) when (!_host.RethrowHookExceptions)
             {

@@ -16,6 +16,9 @@ public struct UiDrawCommand
     /// <summary>Texture for a rectangle, or none for a flat colour.</summary>
     public Texture2D? Texture;
 
+    /// <summary>A render texture shown instead of <see cref="Texture"/>; nothing is drawn until a camera has drawn into it.</summary>
+    public RenderTexture? RenderTarget;
+
     /// <summary>Texture region in [0, 1], origin top-left.</summary>
     public Rect Uv;
 

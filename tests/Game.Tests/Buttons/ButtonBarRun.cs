@@ -17,7 +17,8 @@ public sealed class ButtonBarRun : IDisposable
 {
     public ButtonBarRun(UndoButtonCost? cost = null, int initialTries = 5, int rewardedTries = 5, double gold = 0d)
     {
-        Game = new GameRun();
+        // The first level's guide hides the box-return button until its last step; the bar is tested without it.
+        Game = new GameRun(guide: false);
         var remote = Kelv.GetSystem<RemoteConfigurationSystem>()!;
         if (cost is not null)
         {

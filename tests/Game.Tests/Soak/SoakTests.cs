@@ -6,11 +6,13 @@ namespace KelvGames.Game.Tests.Soak;
 public class SoakTests
 {
     [Fact]
-    public void Fifty_levels_with_stray_touches_on_every_screen_log_no_error_and_no_exception()
+    public void Fifty_levels_with_stray_touches_on_every_screen_are_all_won_with_no_error_and_no_exception()
     {
         var report = SoakPlayer.Run(new SoakOptions { Levels = 50, Seed = 2024 });
 
         Assert.True(report.IsClean && report.StoppedBecause is null && report.Levels.Count == 50, report.Summary());
+        // The restart button is always a way on: no level is left that could no longer be finished.
+        Assert.True(!report.GivenUp.Any(), report.Summary());
         Assert.True(report.StrayTouches > 0, report.Summary());
     }
 
@@ -28,15 +30,32 @@ public class SoakTests
     }
 
     [Fact]
+    public void A_level_the_stray_touches_spoil_is_restarted_with_its_button_and_won()
+    {
+        // Stray touches before every move, all free to land on the box until the level is restarted.
+        SoakReport? report = null;
+        SoakLevel? restarted = null;
+        for (var seed = 1; seed <= 5 && restarted is null; seed++)
+        {
+            report = SoakPlayer.Run(new SoakOptions { Levels = 6, Seed = seed, StrayTouchChance = 1, StrayOnBoxShare = 1 });
+            restarted = report.Levels.FirstOrDefault(l => l.Restarts > 0);
+        }
+
+        Assert.NotNull(restarted);
+        Assert.True(restarted.Won, report!.Summary());
+        Assert.True(report.IsClean, report.Summary());
+    }
+
+    [Fact]
     public void A_level_the_stray_touches_spoil_is_given_up_and_played_again_after_the_game_is_opened_anew()
     {
         // Stray touches before every move, all free to land on the box: sooner or later a box gets items put down
-        // at random that the items left cannot fill around.
+        // at random that the items left cannot fill around, and this player never restarts a level.
         SoakReport? report = null;
         var givenUp = -1;
         for (var seed = 1; seed <= 5 && givenUp < 0; seed++)
         {
-            report = SoakPlayer.Run(new SoakOptions { Levels = 6, Seed = seed, StrayTouchChance = 1, StrayOnBoxShare = 1 });
+            report = SoakPlayer.Run(new SoakOptions { Levels = 6, Seed = seed, StrayTouchChance = 1, StrayOnBoxShare = 1, RestartsPerLevel = 0 });
             givenUp = report.Levels.FindIndex(l => !l.Won);
             givenUp = givenUp + 1 < report.Levels.Count ? givenUp : -1;
         }

@@ -33,8 +33,8 @@ public class PopUpTests
     {
         using var host = Fixture.NewHost();
         var (_, popUps, _) = WindowKit.Systems();
-        popUps.Show<NoInternetPopup>();
-        var first = popUps.Get<NoInternetPopup>()!;
+        popUps.Show<SettingsPopUp>();
+        var first = popUps.Get<SettingsPopUp>()!;
         WindowKit.Settle(host, first);
 
         host.Click(KelvGames.Content.Windows.WindowTemplates.ContentsName);
@@ -44,10 +44,10 @@ public class PopUpTests
         Assert.True(first.IsDisappearing);
         host.RunUntil(() => !first.IsDisappearing, 120, "the pop-up to close");
         Assert.True(first.IsDestroyed);
-        Assert.Null(popUps.Get<NoInternetPopup>());
+        Assert.Null(popUps.Get<SettingsPopUp>());
 
-        popUps.Show<NoInternetPopup>();
-        var second = popUps.Get<NoInternetPopup>()!;
+        popUps.Show<SettingsPopUp>();
+        var second = popUps.Get<SettingsPopUp>()!;
         Assert.NotSame(first, second);
         Assert.True(second.IsInitialized);
         WindowKit.Settle(host, second);

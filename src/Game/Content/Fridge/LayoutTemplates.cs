@@ -1,5 +1,6 @@
 using System.Numerics;
 using KelvGames.Engine;
+using KelvGames.Fridge;
 using KelvGames.Systems.Levels;
 
 namespace KelvGames.Content.Fridge;
@@ -7,7 +8,7 @@ namespace KelvGames.Content.Fridge;
 /// <summary>
 /// The level layouts: an open fridge (plain, with one door, with two doors) and the make-up desk. The camera looks
 /// along +x into the furniture; the box stands at <see cref="BoxSlot"/>, rows across the view and columns in depth.
-/// The doors stand open: the fridge door's opening and closing comes with the door feature.
+/// The doors stand closed until the first tap of a level opens them.
 /// </summary>
 public static class LayoutTemplates
 {
@@ -48,6 +49,7 @@ public static class LayoutTemplates
     private static readonly Color Inside = new(0.86f, 0.93f, 0.98f);
     private static readonly Color Shelf = new(0.78f, 0.9f, 0.97f, 0.7f);
     private static readonly Color DoorInside = new(0.9f, 0.94f, 0.97f);
+    private static readonly Color Handle = new(0.72f, 0.76f, 0.82f);
     private static readonly Color Desk = new(0.96f, 0.8f, 0.84f);
     private static readonly Color DeskLeg = new(0.85f, 0.62f, 0.7f);
     private static readonly Color Mirror = new(0.8f, 0.9f, 0.95f);
@@ -97,36 +99,62 @@ public static class LayoutTemplates
             }
         }
 
-        if (doors >= 1)
+        if (doors > 0)
         {
-            Door(root, "DoorLeft", HalfWidth + Wall, side: 1f, height);
-        }
-
-        if (doors >= 2)
-        {
-            Door(root, "DoorRight", -HalfWidth - Wall, side: -1f, height);
+            Doors(root, doors, height);
         }
 
         return root;
     }
 
-    /// <summary>An open door standing out towards the camera from its hinge, with two door shelves.</summary>
-    private static void Door(GameObject root, string name, float hingeZ, float side, float height)
+    /// <summary>
+    /// Closed doors over the fridge's front: one door hinged at the -z edge, or two meeting in the middle. The
+    /// first door carries the door controller and a touch catcher over the whole front; the second turns with it.
+    /// </summary>
+    private static void Doors(GameObject root, int doors, float height)
+    {
+        var width = 2f * (HalfWidth + Wall);
+        var length = doors == 1 ? width : width / 2f;
+        var outside = new Material(Shell) { Name = "DoorOutside" };
+        var door = Door(root, "Door", -HalfWidth - Wall, side: 1f, length, height, outside);
+        var controller = door.AddComponent<FridgeConroller>();
+        var catcher = door.AddComponent<BoxCollider>();
+        catcher.Center = new Vector3(-DoorThickness / 2f, DoorMidY, width / 2f);
+        catcher.Size = new Vector3(DoorThickness, height + 2f * Wall, width);
+        if (doors == 2)
+        {
+            controller.door2 = Door(root, "Door2", HalfWidth + Wall, side: -1f, length, height, outside).Transform;
+        }
+    }
+
+    private const float DoorThickness = 0.3f;
+    private const float DoorMidY = (Top + Floor) / 2f;
+
+    /// <summary>
+    /// A closed door in front of the fridge, from its hinge at <paramref name="hingeZ"/> towards <paramref name="side"/>
+    /// (+1 for +z): outside panel and handle towards the camera, door shelves with bottles on its inside.
+    /// </summary>
+    private static GameObject Door(GameObject root, string name, float hingeZ, float side, float length, float height, Material outside)
     {
         var door = new GameObject(name, root.Transform);
-        door.Transform.LocalPosition = new Vector3(0f, 0f, hingeZ);
-        door.Transform.LocalRotation = MathX.Euler(0f, -side * 35f, 0f);
-        const float Length = 3.2f;
-        Block(door, "Panel", new Vector3(-Length / 2f, (Top + Floor) / 2f, side * 0.2f), new Vector3(Length, height + 2f * Wall, 0.3f),
-            new Material(DoorInside) { Name = "DoorPanel" });
+        door.Transform.LocalPosition = new Vector3(-0.05f, 0f, hingeZ);
+        var along = side * length / 2f;
+        Block(door, "Panel", new Vector3(-DoorThickness / 2f, DoorMidY, along), new Vector3(DoorThickness, height + 2f * Wall, length), outside);
+        Block(door, "Handle", new Vector3(-DoorThickness - 0.2f, DoorMidY + 1f, side * (length - 0.7f)), new Vector3(0.25f, 3.2f, 0.3f),
+            new Material(Handle) { Name = "DoorHandle" });
+        Block(door, "Gasket", new Vector3(0.02f, DoorMidY, along), new Vector3(0.05f, height + 2f * Wall - 0.3f, length - 0.3f),
+            new Material(DoorInside) { Name = "DoorInside" });
         for (var s = 0; s < 3; s++)
         {
             var y = Floor + 1.5f + s * 2.8f;
-            Block(door, $"DoorShelf{s}", new Vector3(-Length / 2f, y, -side * 0.35f), new Vector3(Length - 0.3f, 0.9f, 0.6f),
+            var z = side * length / 2f;
+            Block(door, $"DoorShelf{s}", new Vector3(0.35f, y, z), new Vector3(0.6f, 0.9f, Math.Min(3.6f, length - 0.8f)),
                 new Material(Shelf) { Name = "DoorShelf", Transparent = true });
-            Block(door, $"Bottle{s}", new Vector3(-Length / 2f + 0.5f * (s - 1), y + 0.9f, -side * 0.35f), new Vector3(0.45f, 1.3f, 0.45f),
+            Block(door, $"Bottle{s}", new Vector3(0.35f, y + 0.9f, z + 0.5f * (s - 1)), new Vector3(0.45f, 1.3f, 0.45f),
                 new Material(JarColors[(s + 3) % JarColors.Length]) { Name = "Bottle" });
         }
+
+        return door;
     }
 
     private static GameObject MakeUpDesk()

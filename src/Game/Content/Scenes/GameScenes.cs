@@ -8,8 +8,12 @@ using KelvGames.Content.Effects;
 using KelvGames.Content.Fridge;
 using KelvGames.Content.Levels;
 using KelvGames.Content.Loading;
+using KelvGames.Content.Looks;
 using KelvGames.Content.Push;
+using KelvGames.Content.Shop;
+using KelvGames.Content.Social;
 using KelvGames.Content.Sounds;
+using KelvGames.Content.Tutorial;
 using KelvGames.Content.Windows;
 using KelvGames.Economy.Chests;
 using KelvGames.Economy.Stars;
@@ -25,12 +29,14 @@ using KelvGames.ObjectToFill.Place;
 using KelvGames.Publishing;
 using KelvGames.Publishing.Push;
 using KelvGames.Publishing.Sdk;
+using KelvGames.Screens.RateUs;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
 using KelvGames.Systems.App;
 using KelvGames.Systems.Assets;
 using KelvGames.Systems.Cameras;
 using KelvGames.Systems.Inputs;
+using KelvGames.Systems.Inventory;
 using KelvGames.Systems.Levels;
 using KelvGames.Systems.PlayTime;
 using KelvGames.Systems.Pools;
@@ -140,13 +146,16 @@ public static class GameScenes
         System<AddressedAssetSystem>();
         System<GamePlayPoolSystem>();
         EconomyTemplates.InstallCurrencySystem();
+        var inventory = System<InventorySystem>(ShopCatalogue.Shipped.ApplyTo);
         System<StarSystem>();
         System<ChestRoomSystem>();
         System<GroceryShopSystem>();
-        WindowTemplates.Install();
+        var (windows, _) = WindowTemplates.Install();
+        windows.windowTemplates.Add(ShopTemplates.Window(ShopCatalogue.Shipped, inventory.allShopItemsData, null));
         FeedbackTemplates.Install();
         System<InputSystem>();
         System<ConnectionSystem>();
+        new GameObject(nameof(RateUsHandler)).AddComponent<RateUsHandler>();
         new GameObject(nameof(GameTimeManager)).AddComponent<GameTimeManager>();
         System<SceneSystem>(scenes =>
         {
@@ -206,6 +215,8 @@ public static class GameScenes
         new GameObject(nameof(HapticManager)).AddComponent<HapticManager>();
         new GameObject(nameof(WinFXPoolController)).AddComponent<WinFXPoolController>().winFXTemplate = EffectTemplates.WinFX();
         new GameObject(nameof(InterstitalManager)).AddComponent<InterstitalManager>();
+        SocialScene.Build();
+        TutorialTemplates.Install();
         DebugConsoleTemplates.AddOptions();
     }
 

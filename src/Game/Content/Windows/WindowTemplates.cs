@@ -3,6 +3,8 @@ using KelvGames.Content.Ads;
 using KelvGames.Content.Buttons;
 using KelvGames.Content.Economy;
 using KelvGames.Content.Hud;
+using KelvGames.Content.Social;
+using KelvGames.Content.Painter;
 using KelvGames.Economy.Currencies;
 using KelvGames.Engine;
 using KelvGames.Screens.Windows;
@@ -73,15 +75,18 @@ public static class WindowTemplates
         GroceryShopTemplates.Window(EndWindowSortingOrder),
         HeadsUpCanvas(),
         BonusLevelTemplates.BonusLevelWindow(),
+        PainterTemplates.Window(),
         Toast(),
         Loading(),
+        SocialScene.Window(),
     ];
 
     /// <summary>One template of every pop-up, for <see cref="PopUpSystem.popupTemplates"/>.</summary>
     public static List<BasePopUp> BuildPopUps() =>
     [
-        PopUp<NoInternetPopup>("NoInternetPopup", "No Internet Connection"),
-        PopUp<SettingsPopUp>("SettingsPopUp", "Settings"),
+        SettingsTemplates.NoInternet(),
+        SettingsTemplates.Settings(),
+        .. SocialScene.PopUps(),
     ];
 
     /// <summary>Creates the window system and the pop-up system with these templates, as a scene sets them up.</summary>
@@ -265,12 +270,15 @@ public static class WindowTemplates
         // The corner buttons stand in columns under the corner panels, one button and a gap apart.
         var step = CornerButtonSize + 40f;
         hud.shopButtonParent = Holder(ShopButtonParentName, area, Place.Pin(Place.TopRight, corner, new(-CornerMargin, CornerMargin + step)));
+        Shop.ShopButtonTemplates.Fill(hud.shopButtonParent);
         var painter = Holder(MagnetPainterButtonName, area, Place.Pin(Place.TopRight, corner, new(-CornerMargin, CornerMargin + 2f * step)));
+        PainterTemplates.OpenButton(painter);
         // Offered only once a level says so.
         painter.GameObject.SetActive(false);
         hud.magnetPainterButton = painter;
         var social = Holder(SocialMediaButtonName, area, Place.Pin(Place.TopLeft, corner, new(CornerMargin, CornerMargin + 2f * step)));
         social.LocalScale = Vector3.Zero;
+        SocialTemplates.HeadsUpIcon(social);
         hud.socialMediaButton = social;
         hud.bannerBackground = bannerRect;
         return hud;
@@ -281,7 +289,8 @@ public static class WindowTemplates
     {
         var corner = new Vector2(CornerButtonSize, CornerButtonSize);
         var panel = Holder(SettingsPanelName, parent, Place.Pin(Place.TopLeft, corner, new(CornerMargin, CornerMargin)));
-        var button = Ui.Button(SettingsButtonName, panel, Place.Stretch, ButtonBack, OpenSettings);
+        var opener = panel.GameObject.AddComponent<SettingsPanel>();
+        var button = Ui.Button(SettingsButtonName, panel, Place.Stretch, ButtonBack, opener._OpenSettingsPopUp);
         for (var i = 0; i < 3; i++)
         {
             Ui.Image("Bar" + i, button.Transform, Place.Centre(new(84f, 14f), new(0f, (i - 1) * 30f)), Ink);
@@ -289,8 +298,6 @@ public static class WindowTemplates
 
         return panel;
     }
-
-    private static void OpenSettings() => Kelv.GetSystem<PopUpSystem>()?.Show<SettingsPopUp>();
 
     /// <summary>An empty named panel that a feature fills.</summary>
     private static RectTransform Holder(string name, Transform parent, Place place) => Ui.Rect(name, parent, place).RectTransform!;
@@ -337,7 +344,7 @@ public static class WindowTemplates
         return toast;
     }
 
-    private static T PopUp<T>(string name, string title) where T : BasePopUp
+    internal static T PopUp<T>(string name, string title) where T : BasePopUp
     {
         // The root is the background: its button closes the pop-up; the first child is the contents panel.
         var root = GameObject.CreateTemplate(name, ui: true);

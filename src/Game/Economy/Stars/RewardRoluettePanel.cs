@@ -6,6 +6,7 @@ using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.GroceryShop;
 using KelvGames.PublisherEvents;
+using KelvGames.Screens.Painter;
 using KelvGames.Systems;
 using KelvGames.Systems.Levels;
 using KelvGames.Systems.Publishing;
@@ -37,6 +38,10 @@ public sealed class RewardRoluettePanel : GameBehaviour
     public GameObject? rewardedGauge;
     public float loopTime = 1.5f;
     public RectTransform? getButtonRect;
+
+    // Waits for the painter's closing, across the roulette's own deactivation.
+    [NonSerialized]
+    private readonly EventSubscriptions _painterClosed = new();
 
     [NonSerialized]
     public float currentMultiplier;
@@ -386,11 +391,7 @@ public sealed class RewardRoluettePanel : GameBehaviour
 
         if (remote?.PainterValues is { IsActive: true } painter && highest == painter.FirstLevelIndex)
         {
-            return () =>
-            {
-                Debug.LogWarning("The painter would open after this level, but the game has no painter window yet; the next level loads.");
-                LoadNextLevel();
-            };
+            return OpenPainterThenLoadNextLevel;
         }
 
         return LoadNextLevel;
@@ -404,6 +405,26 @@ public sealed class RewardRoluettePanel : GameBehaviour
     }
 
     private static void LoadNextLevel() => Kelv.GetSystem<LevelSystem>()?.ConfigureAndLoadLevel();
+
+    /// <summary>The painter comes up; the next level loads once it is closed (or at once when there is no painter).</summary>
+    private void OpenPainterThenLoadNextLevel()
+    {
+        var painter = Kelv.GetSystem<WindowSystem>()?.ForceGet<IPainterWindow>();
+        if (painter is null)
+        {
+            Debug.LogWarning("There is no painter window to open after this level; the next level loads.");
+            LoadNextLevel();
+            return;
+        }
+
+        _painterClosed.UnregisterAll();
+        _painterClosed.Register<PainterCanvasClosedEvent>(_ =>
+        {
+            _painterClosed.UnregisterAll();
+            LoadNextLevel();
+        });
+        painter.Show();
+    }
 
     private void SetBlocker(bool on) => GetComponentInParent<BaseWindow>(includeInactive: true)?.SetActiveBlocker(on);
 

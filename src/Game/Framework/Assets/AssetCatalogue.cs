@@ -23,6 +23,28 @@ public static class AssetCatalogue
         Map[address] = (asset, loadFrames);
     }
 
+    /// <summary>
+    /// Enters an asset made on its first load (a picture decoded from its file, say), so that registering costs
+    /// nothing; a <paramref name="make"/> that answers none, or throws a data error, makes the load fail.
+    /// </summary>
+    public static void Register(string address, Func<object?> make, int loadFrames = 1)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        ArgumentNullException.ThrowIfNull(make);
+        Map[address] = (new Lazy<object?>(() =>
+        {
+            try
+            {
+                return make();
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"The asset at '{address}' could not be made: {e.Message}");
+                return null;
+            }
+        }), loadFrames);
+    }
+
     public static bool Remove(string address) => Map.Remove(address);
 
     public static bool Contains(string address) => Map.ContainsKey(address);
@@ -32,7 +54,7 @@ public static class AssetCatalogue
     {
         var clock = GameHost.Current.Clock;
         return Map.TryGetValue(address, out var entry)
-            ? new AssetLoadHandle(clock, address, entry.Asset, entry.LoadFrames)
+            ? new AssetLoadHandle(clock, address, entry.Asset is Lazy<object?> made ? made.Value : entry.Asset, entry.LoadFrames)
             : new AssetLoadHandle(clock, address, null, 1);
     }
 }

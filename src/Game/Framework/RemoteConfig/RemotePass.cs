@@ -1,3 +1,5 @@
+using KelvGames.Engine;
+using KelvGames.Events;
 using KelvGames.Systems.App;
 using KelvGames.Systems.Levels;
 
@@ -57,13 +59,20 @@ public static class RemotePass
         rcs.SetLevelSegmentValues(rc.Get("level_segment_values", RemoteDefaults.LevelSegmentValues));
         rcs.IsDefaultBoxMaterialGlassy = rc.GetBool("is_default_make_up_box_glass", false);
         rcs.IsOpenBoxMaterialFullyTransparent = rc.GetBool("is_open_box_opaque", false);
-        // The inventory settles the default box look here once both box-material switches are in place;
-        // that call comes with the inventory.
+        // Both box-material switches are in place: the inventory settles the default box looks now.
+        EventManager.Send(DefaultBoxSwitchesSetEvent.Create());
         rcs.SetGroceryPrice(rc.Get("grocery_shop_price_values", RemoteDefaults.GroceryShopPriceValues));
         rcs.SetGroceryFrequency(rc.Get("grocery_shop_frequency_values", RemoteDefaults.GroceryShopFrequencyValues));
         rcs.LevelCurrencyEarn = rc.GetInt("level_currency_earn", 100);
         rcs.LevelCurrencyEarnBonus = rc.GetInt("level_currency_earn_bonus", 200);
         rcs.ShopItemRewardedVideoCount = rc.GetInt("shop_rewarded_item_video_count", 3);
+        if (rcs.ShopItemRewardedVideoCount < 0)
+        {
+            // A negative count would hand every video-priced look out before its first video.
+            Debug.LogWarning($"The remote shop_rewarded_item_video_count is {rcs.ShopItemRewardedVideoCount}, below 0; 3 videos are asked for instead.");
+            rcs.ShopItemRewardedVideoCount = 3;
+        }
+
         rcs.SetSocialFeatureValues(rc.Get("social_feature_values", RemoteDefaults.SocialFeatureValues));
         rcs.IsNewShopButtonActive = rc.GetBool("is_new_shop_button_active", false);
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using KelvGames.Screens.Social;
 
 namespace KelvGames.Systems.Save;
 
@@ -36,6 +37,11 @@ internal static class SaveTypes
         ListOf<bool>("list-bool"),
         ListOf<double>("list-double"),
         Record<StateHistory>("state-history"),
+        Record<BoughtItems>("bought-items"),
+        Record<MagnetItems>("magnet-items"),
+        Record<RewardedItems>("rewarded-items"),
+        Record<ProfileImageData>("profile-image-data"),
+        Record<TextureData>("texture-data"),
         Record<ForceShownObjects>("force-shown-objects"),
     ];
 

@@ -79,6 +79,9 @@ public sealed class WindowSystem : BaseSystem<WindowSystem>
 
     public T? ForceGet<T>(T? template = null) where T : class, IWindow => Get<T>() ?? Create(template);
 
+    /// <summary>Shows the skin shop (created on first use); a parameterless opener for a button.</summary>
+    public void GetShop() => ForceGet<ISkinShopWindow>()?.Appear(null, null);
+
     /// <summary>The first template of the list that is a T; a missing one is logged and answered with none.</summary>
     internal static BaseWindow? FindTemplate<T>(IEnumerable<BaseWindow?> templates, string kind) where T : class
     {

@@ -9,6 +9,7 @@ using KelvGames.Systems.Cameras;
 using KelvGames.Systems.Inputs;
 using KelvGames.Systems.Levels;
 using KelvGames.Systems.States;
+using KelvGames.Tutorial;
 
 namespace KelvGames.Baskets;
 
@@ -102,6 +103,8 @@ public sealed class BasketManager : ListeningBehaviour
         Listen<ToggleSpawnEvent>(OnToggleSpawn);
         Listen<GameWonEvent>(OnGameWon);
         Listen<GameFailedEvent>(OnGameFailed);
+        Listen<TutorialEvent>(OnTutorial);
+        Listen<TutorialStateEnded>(OnTutorialStateEnded);
     }
 
     protected override void OnDisable()
@@ -229,6 +232,11 @@ public sealed class BasketManager : ListeningBehaviour
     private void OnBoxUnready(BoxUnreadyEvent e) => isBoxInTransition = false;
 
     private void OnGameWon(GameWonEvent e) => EndGame();
+
+    // The first level's guide holds the row until the box is out.
+    private void OnTutorial(TutorialEvent e) => isTutorial |= e.LevelIndex == 1;
+
+    private void OnTutorialStateEnded(TutorialStateEnded e) => isTutorial &= e.TutorialState != 1;
 
     private void OnGameFailed(GameFailedEvent e) => EndGame();
 
@@ -383,6 +391,11 @@ public sealed class BasketManager : ListeningBehaviour
         if (!TryHitRow(Input.MousePosition, out var hit))
         {
             return;
+        }
+
+        if (_levelSystem?.HighestLevelNumber == 2)
+        {
+            EventManager.Send(TutorialEndEvent.Create());
         }
 
         if (!touch)

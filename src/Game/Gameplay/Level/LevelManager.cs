@@ -376,7 +376,11 @@ public sealed partial class LevelManager : LevelDataSpawnController
         Slide(camera, WinSlide);
         yield return Wait.Seconds(WinSlideWait);
 
-        // The photo offer belongs to the social feature, which this build does not have: it is never due.
+        if (IsSocialMediaLevelEndOfferAvailable())
+        {
+            yield return PhotoOffer();
+        }
+
         EventManager.Send(CloseFridgeDoorEvent.Create());
         yield return Wait.Seconds(DoorCloseWait);
 

@@ -158,10 +158,10 @@ public sealed partial class ObjectSpawnManager : ListeningBehaviour
         objectGridDataContainer = null;
         objectMesh = null;
         objectID = -1;
-        if (e.LevelData is BonusLevelData)
-        {
-            isBoxReady = true;
-        }
+        // A level loaded again while its box was out (a restart) starts with the box back in the fridge, and the
+        // box's trip home that would have said so never ends.
+        isBoxReady = e.LevelData is BonusLevelData;
+        isBoxInTransition = false;
     }
 
     private void OnObjectPick(ObjectPickEvent e)

@@ -2,6 +2,7 @@ using KelvGames.Events;
 using KelvGames.Publishing.Sdk;
 using KelvGames.PublisherEvents;
 using KelvGames.PublisherEvents.SocialFeature;
+using KelvGames.Screens.Social;
 
 namespace KelvGames.Publishing;
 

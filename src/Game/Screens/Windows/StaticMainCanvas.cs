@@ -4,6 +4,7 @@ using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.Screens.Painter;
 using KelvGames.Screens.Social;
+using KelvGames.Screens.SocialMedia;
 using KelvGames.Systems;
 using KelvGames.Systems.Levels;
 using KelvGames.Systems.RemoteConfig;
@@ -36,7 +37,7 @@ public class StaticMainCanvas : BaseWindow, IHeadsUpCanvas
 
     public RectTransform? levelSegmentsPanel;
 
-    /// <summary>The social app's heads-up icon. There is no social feature yet, so it is kept hidden.</summary>
+    /// <summary>The social app's heads-up icon; it shows itself while the social feature is open to the player.</summary>
     public RectTransform? socialMediaButton;
 
     [NonSerialized]
@@ -95,7 +96,7 @@ public class StaticMainCanvas : BaseWindow, IHeadsUpCanvas
         Scale(magnetPainterButton, scale);
         Scale(levelSegmentsPanel, scale);
         Scale(timerPanel, scale);
-        ApplySocialMediaButtonRule();
+        ApplySocialMediaButtonRule(shown);
     }
 
     /// <summary>The painter button is offered on regular fridge levels from the remote first level on.</summary>
@@ -144,8 +145,18 @@ public class StaticMainCanvas : BaseWindow, IHeadsUpCanvas
         }
     }
 
-    // The icon's own rule shows it only while the social feature is active; the game has no social feature yet.
-    private void ApplySocialMediaButtonRule() => Scale(socialMediaButton, Vector3.Zero);
+    // Shown again during a level, the icon follows its own gate; otherwise it goes with the other corner elements.
+    private void ApplySocialMediaButtonRule(bool shown)
+    {
+        var icon = socialMediaButton is not null && EngineObject.IsAlive(socialMediaButton) ? socialMediaButton.GetComponent<StaticSocialMediaButtonHandler>() : null;
+        if (shown && icon is { IsGamePlaying: true })
+        {
+            icon.SetActiveness();
+            return;
+        }
+
+        Scale(socialMediaButton, Vector3.Zero);
+    }
 
     private static void Scale(RectTransform? rect, Vector3 scale)
     {

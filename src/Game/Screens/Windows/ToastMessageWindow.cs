@@ -4,7 +4,7 @@ using KelvGames.Systems.Windows;
 namespace KelvGames.Screens.Windows;
 
 /// <summary>Shows a short message that fades in, holds and fades out while its panel slides up into place.</summary>
-public class ToastMessageWindow : BaseWindow
+public class ToastMessageWindow : BaseWindow, IToastMessageWindow
 {
     public const float FadeSeconds = 0.1f;
     public const float HoldSeconds = 1.2f;

@@ -6,6 +6,7 @@ using KelvGames.Events;
 using KelvGames.Game.Tests.Gameplay.Level;
 using KelvGames.Level;
 using KelvGames.Level.Hud;
+using KelvGames.ObjectToFill.Place;
 using KelvGames.Platform.Ads;
 using KelvGames.Publishing.Ads;
 using KelvGames.PublisherEvents;
@@ -147,6 +148,22 @@ public class LevelHudTests
         Assert.Equal(level.ID, run.Level.ID);
         Assert.IsType<GameReadyState>(run.States.CurrentGameState);
         Assert.False(restart.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_level_restarted_with_its_box_out_starts_with_the_box_in_the_fridge_and_is_won_by_touches()
+    {
+        using var run = new GameRun();
+        run.OpenBox(0);
+        var placement = EngineObject.FindObjectOfType<ObjectSpawnManager>()!;
+        Assert.True(placement.isBoxReady);
+
+        Reload(run, () => run.Host.Click(HudTemplates.RestartButtonName));
+
+        // The new box stands in the fridge: nothing may be put down until it is brought out.
+        Assert.False(placement.isBoxReady);
+        run.PlayCurrentLevel();
+        run.Host.RunUntil(() => run.States.CurrentGameState is GameWonState, 60, "the win");
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using KelvGames.Content.Levels;
 using KelvGames.Content.Scenes;
 using KelvGames.Engine;
 using KelvGames.Events;
+using KelvGames.Fridge;
 using KelvGames.Fridge.Boxes;
 using KelvGames.Gameplay.Items;
 using KelvGames.Game.Tests.Content;
@@ -31,8 +32,9 @@ public sealed class GameRun : IDisposable
     /// Starts the game at its main scene, or at the loader scene as the executable does; <paramref name="edit"/> may
     /// change the shipped lists first; a <paramref name="dataPath"/> of an earlier run continues that player. Unless
     /// told otherwise the player allowed notifications on an earlier run, so no permission question covers the level.
+    /// Without <paramref name="guide"/> the first levels' guide is switched off, for tests of what it would change.
     /// </summary>
-    public GameRun(Action<LevelLibrary>? edit = null, string? dataPath = null, bool fromLoader = false, bool notificationsAnswered = true)
+    public GameRun(Action<LevelLibrary>? edit = null, string? dataPath = null, bool fromLoader = false, bool notificationsAnswered = true, bool guide = true)
     {
         Host = new HeadlessHost(dataPath: dataPath);
         if (notificationsAnswered)
@@ -44,6 +46,11 @@ public sealed class GameRun : IDisposable
         edit?.Invoke(Library);
         Host.Scenes.LoadScene(fromLoader ? GameScenes.Loader : GameScenes.Main);
         Host.RunUntil(() => Manager is { currentLevelData: not null } && States.CurrentGameState is GameReadyState, 300, "the first level");
+        if (!guide && EngineObject.FindObjectOfType<KelvGames.Screens.Tutorial.TutorialManager>() is { } tutorial)
+        {
+            tutorial.Enabled = false;
+        }
+
         EventManager.RegisterHandler<BoxReadyEvent>(_ => BoxesReady++);
         EventManager.RegisterHandler<BoxUnreadyEvent>(_ => BoxesBack++);
     }
@@ -73,9 +80,26 @@ public sealed class GameRun : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Taps a box standing in the fridge and waits until it stands at its work position.</summary>
+    /// <summary>The level's fridge door, when its layout has one.</summary>
+    public FridgeConroller? Door => EngineObject.FindObjectOfType<FridgeConroller>();
+
+    /// <summary>Taps the closed fridge door, when there is one, and waits until it has turned open.</summary>
+    public void OpenDoor()
+    {
+        if (Door is not { isDoorOpened: false } door)
+        {
+            return;
+        }
+
+        Host.Tap(ScreenPointOf(door.GetComponent<Collider>()!.Bounds.Center));
+        Assert.True(door.isDoorOpened, "the tap on the closed door did not open it");
+        Host.RunSeconds(door.doorOpenDuration);
+    }
+
+    /// <summary>Opens the fridge door first, then taps a box standing in the fridge and waits until it stands at its work position.</summary>
     public BaseBoxGrid OpenBox(int index)
     {
+        OpenDoor();
         var box = Manager!.baseBoxGrids[index];
         var grid = box.GetComponent<BaseBoxGrid>()!;
         var pick = box.GetComponentInChildren<BoxConroller>()!.pickCollider!;

@@ -222,8 +222,12 @@ public class TouchTests
     {
         using var f = new TouchFixture();
         var door = f.Screen(f.Door.Transform.Position);
+        var catcher = f.Door.GetComponent<BoxCollider>()!;
 
         f.Host.Tap(door);
+        // The opened door stops taking touches; with its catcher still on the router alone keeps it to one event.
+        Assert.False(catcher.Enabled);
+        catcher.Enabled = true;
         f.Host.Tap(door);
         Assert.Equal(["Fridge", "Reset", "Reset"], f.Log);
 

@@ -54,6 +54,7 @@ public sealed class TriggerRun : IDisposable
     /// <summary>Taps a box standing in the fridge, without waiting for it to come out.</summary>
     public void TapBox(int index)
     {
+        Run.OpenDoor();
         var pick = Run.Manager!.baseBoxGrids[index].GetComponentInChildren<BoxConroller>()!.pickCollider!;
         Host.Tap(Run.ScreenPointOf(pick.Bounds.Center));
     }

@@ -7,6 +7,7 @@ using KelvGames.Publishing.Ads;
 using KelvGames.Publishing.Sdk;
 using KelvGames.PublisherEvents;
 using KelvGames.PublisherEvents.SocialFeature;
+using KelvGames.Screens.Social;
 using KelvGames.Systems.Levels;
 using KelvGames.Systems.Publishing;
 using KelvGames.Systems.States;

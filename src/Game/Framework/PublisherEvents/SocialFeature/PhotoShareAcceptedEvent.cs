@@ -1,4 +1,5 @@
 using KelvGames.Events;
+using KelvGames.Screens.Social;
 
 namespace KelvGames.PublisherEvents.SocialFeature;
 

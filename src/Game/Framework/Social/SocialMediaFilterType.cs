@@ -1,4 +1,4 @@
-namespace KelvGames.PublisherEvents.SocialFeature;
+namespace KelvGames.Screens.Social;
 
 /// <summary>The overlay filters of a photo in the social-media app.</summary>
 public enum SocialMediaFilterType

@@ -1,0 +1,127 @@
+using System.Numerics;
+using KelvGames.Content.Social;
+using KelvGames.Engine;
+using KelvGames.Events;
+using KelvGames.PublisherEvents.SocialFeature;
+using KelvGames.Screens.SocialMedia;
+using KelvGames.Systems.Publishing;
+
+namespace KelvGames.Game.Tests.Screens.Social;
+
+public class SocialAppTests
+{
+    [Theory]
+    [InlineData(false, 1, 5, 0f)]
+    [InlineData(true, 3, 2, 0f)]
+    [InlineData(true, 3, 3, 1f)]
+    public void The_icon_shows_only_with_the_feature_on_from_its_start_level(bool on, int start, int highest, float scale)
+    {
+        var values = SocialRun.On(startLevel: start);
+        values.IsSocialFeatureActive = on;
+        using var run = new SocialRun(values, highest: highest);
+        Assert.Equal(new Vector3(scale), run.Icon.Transform.LocalScale);
+        Assert.Equal(scale == 1f, run.Manager.IsSocialMediaActive);
+    }
+
+    [Fact]
+    public void The_icon_opens_the_feed_of_seven_fridge_and_three_make_up_posts_and_the_first_home_tap_reports_the_app_opened()
+    {
+        using var run = new SocialRun();
+        var events = new List<string>();
+        EventManager.RegisterHandler<SocialAppTappedEvent>(_ => events.Add("social_app_tapped"));
+        EventManager.RegisterHandler<SocialAppHomeTappedEvent>(_ => events.Add("social_app_home_tapped"));
+
+        run.OpenByIcon();
+        Assert.Equal(SocialMediaPanelType.Home, run.Window.CurrentPanel);
+        Assert.Equal(Vector3.Zero, run.Icon.Transform.LocalScale);
+        var posts = run.Feed.SpawnedPosts.Select(p => p.PostData).ToList();
+        Assert.Equal(10, posts.Count);
+        Assert.Equal(7, posts.Count(p => p.Photo!.Name.StartsWith("fridge_", StringComparison.Ordinal)));
+        Assert.All(posts, p => Assert.InRange(p.LikeCount, 1000, 1999));
+        Assert.All(posts, p => Assert.False(string.IsNullOrEmpty(p.UserName)));
+        Assert.Equal(FeedController.ContentHeight(10), run.Feed.RectTransform!.SizeDelta.Y);
+        Assert.Equal(19320f, FeedController.ContentHeight(10));
+        Assert.Equal(["social_app_tapped", "social_app_home_tapped"], events);
+
+        run.Host.Click(SocialTemplates.HomeButtonName);
+        run.Host.RunFrames(3);
+        Assert.Equal(["social_app_tapped", "social_app_home_tapped", "social_app_home_tapped"], events);
+
+        // The close button lets the feed go; the icon is back.
+        run.Close();
+        Assert.Empty(run.FeedAssets.FeedPostDataList);
+        Assert.Equal(1f, run.Icon.Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void With_ads_on_close_and_frequency_3_only_the_third_sixth_and_ninth_close_ask_for_an_interstitial()
+    {
+        using var run = new SocialRun(SocialRun.On(adsWhenClosed: true, adsFrequency: 3));
+        var asked = new List<int>();
+        var close = 0;
+        EventManager.RegisterHandler<ShowInterstitialAdEvent>(_ => asked.Add(close));
+        for (close = 1; close <= 9; close++)
+        {
+            run.OpenByIcon();
+            run.Close();
+        }
+
+        Assert.Equal([3, 6, 9], asked);
+    }
+
+    [Fact]
+    public void Like_unlike_like_counts_one_up_one_down_one_up_and_reports_one_like()
+    {
+        using var run = new SocialRun();
+        run.OpenByIcon();
+        var liked = 0;
+        EventManager.RegisterHandler<SocialAppFeedPhotoLikedEvent>(_ => liked++);
+        var post = run.Feed.SpawnedPosts[0];
+        var start = post.PostData.LikeCount;
+        var counts = new List<int>();
+        for (var i = 0; i < 3; i++)
+        {
+            post.LikeButton!.OnPointerClick(new PointerEventData());
+            counts.Add(post.PostData.LikeCount - start);
+        }
+
+        Assert.Equal([1, 0, 1], counts);
+        Assert.Equal(1, liked);
+        Assert.Equal($"{start + 1} people liked", post.likeCountText!.Value);
+    }
+
+    [Fact]
+    public void A_double_tap_on_the_photo_likes_it_only_when_the_second_tap_comes_within_a_quarter_second()
+    {
+        using var run = new SocialRun();
+        run.OpenByIcon();
+        var post = run.Feed.SpawnedPosts[0];
+        var input = post.PhotoInput!;
+        input.OnPointerClick(new PointerEventData());
+        run.Host.RunSeconds(0.4f);
+        Assert.False(input.IsFirstTapPending);
+        Assert.False(post.LikeButton!.IsPhotoLiked);
+
+        input.OnPointerClick(new PointerEventData());
+        run.Host.RunSeconds(0.1f);
+        input.OnPointerClick(new PointerEventData());
+        Assert.True(post.LikeButton.IsPhotoLiked);
+    }
+
+    [Fact]
+    public void A_panel_button_naming_no_panel_is_switched_off_when_the_app_is_built()
+    {
+        using var run = new SocialRun();
+        var window = run.Window;
+        var template = SocialScene.Window();
+        var button = template.GetComponentsInChildren<SocialMediaButtonHandler>(includeInactive: true).First();
+        button.type = (SocialMediaPanelType)7;
+        var copy = EngineObject.Instantiate(template);
+        copy.GameObject.SetActive(true);
+        var refused = copy.GetComponentsInChildren<SocialMediaButtonHandler>(includeInactive: true).First();
+        Assert.Equal(SocialMediaPanelType.None, refused.type);
+        Assert.False(refused.Enabled);
+        Assert.True(run.Host.Log.Contains("names no panel (7)"));
+        Assert.NotSame(window, copy);
+    }
+}
