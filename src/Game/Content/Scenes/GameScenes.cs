@@ -2,6 +2,7 @@ using System.Numerics;
 using KelvGames.Baskets;
 using KelvGames.Content.Ads;
 using KelvGames.Content.Consent;
+using KelvGames.Content.DebugTools;
 using KelvGames.Content.Economy;
 using KelvGames.Content.Effects;
 using KelvGames.Content.Fridge;
@@ -187,6 +188,7 @@ public static class GameScenes
         // The heads-up canvas is there for the whole run; pop-ups live under its safe area.
         EngineObject.Instantiate(WindowTemplates.HeadsUpCanvas());
         EngineObject.Instantiate(RewardedTemplates.KeyBubble());
+        DebugConsoleTemplates.Overlay();
 
         var inputObject = GameObject.CreateUi(nameof(InputCanvas));
         var canvas = inputObject.AddComponent<Canvas>();
@@ -221,6 +223,7 @@ public static class GameScenes
         SocialScene.Build();
         TutorialTemplates.Install();
         LockTemplates.InstallPools();
+        DebugConsoleTemplates.AddOptions();
     }
 
     /// <summary>The game scene's level machinery; the basket row stands in front of the box's work position.</summary>
