@@ -320,4 +320,33 @@ public class TutorialTests
         Assert.True(run.BoxReturnShown);
         _ = box;
     }
+
+    [Fact]
+    public void The_finger_cursor_once_switched_on_follows_the_pointer_and_squeezes_on_a_touch_in_the_level()
+    {
+        using var run = new Guided();
+        var controller = EngineObject.FindObjectOfType<FingerCursorController>(includeInactive: true)!;
+        Assert.False(controller.GameObject.ActiveSelf);
+        controller.Editor_OpenOrCloseFingerCursor();
+        run.Host.RunFrames(2);
+        var cursor = (FingerCursor)controller.cursor!;
+        var picture = cursor.image!.GameObject.RectTransform!;
+
+        run.Host.Pointer.Position = new Vector2(Screen.Width * 0.25f, Screen.Height * 0.75f);
+        run.Host.Step();
+        Assert.Equal(controller.size.X * 0.25f, picture.AnchoredPosition.X, 1f);
+        Assert.Equal(controller.size.Y * 0.75f, picture.AnchoredPosition.Y, 1f);
+
+        var least = float.MaxValue;
+        run.Game.OpenBox(0);
+        run.Host.Tap(new Vector2(Screen.Width * 0.5f, 5f));
+        for (var i = 0; i < 15; i++)
+        {
+            run.Host.Step();
+            least = Math.Min(least, picture.LocalScale.X);
+        }
+
+        Assert.InRange(least, FingerCursor.PressScale - 0.05f, 0.9f);
+        Assert.Equal(cursor.defaultScale.X, picture.LocalScale.X, 0.01f);
+    }
 }
