@@ -84,31 +84,35 @@ public class TutorialTests
     public void The_first_level_walks_through_steps_0_to_5_with_box_return_hidden_until_the_last()
     {
         using var run = new Guided();
-        // Step 0, the box pick, ran with the level load.
+        // The level loads again (as the restart button has it), so the step of the load is heard too.
+        run.Game.Levels.ConfigureAndLoadLevel();
+        run.Host.RunUntil(() => run.Steps.Count > 0 && run.Game.States.CurrentGameState is GameReadyState, 300, "the level again");
+        run.Host.RunSeconds(0.5f);
+        Assert.Equal([0], run.Steps);
         Assert.True(run.Guide.IsHandShown);
 
         var box = run.Game.OpenBox(0);
         Assert.Equal([1], run.Starts);
-        Assert.Equal([1], run.Steps);
+        Assert.Equal([0, 1], run.Steps);
         Assert.False(run.BoxReturnShown);
         Assert.False(run.Row.isTutorial);
 
         run.Pick(0);
-        Assert.Equal([1, 2], run.Steps);
+        Assert.Equal([0, 1, 2], run.Steps);
         run.Place(box, 0);
-        Assert.Equal([1, 2, 3], run.Steps);
+        Assert.Equal([0, 1, 2, 3], run.Steps);
         Assert.False(run.BoxReturnShown);
 
         run.Host.RunSeconds(0.5f);
         run.Host.Click(ButtonTemplates.ToggleButtonName);
         run.Host.RunSeconds(0.3f);
-        Assert.Equal([1, 2, 3, 4], run.Steps);
+        Assert.Equal([0, 1, 2, 3, 4], run.Steps);
         Assert.False(run.BoxReturnShown);
 
         var p = run.Plan[0];
         run.Game.TapCell(box, p.TouchCell.Row, p.TouchCell.Column, p.Layer + p.Height);
         run.Host.RunSeconds(0.4f);
-        Assert.Equal([1, 2, 3, 4, 5], run.Steps);
+        Assert.Equal([0, 1, 2, 3, 4, 5], run.Steps);
         Assert.True(run.BoxReturnShown);
         Assert.False(run.Guide.IsHandShown);
     }
