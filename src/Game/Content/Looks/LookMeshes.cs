@@ -174,7 +174,8 @@ public static class LookMeshes
 
         private void Face(Vector3 a, Vector3 b, Vector3 c, Vector2 ua, Vector2 ub, Vector2 uc)
         {
-            var n = Vector3.Cross(b - a, c - a);
+            // The engine's triangles turn the other way round their normal from the usual right-hand rule.
+            var n = Vector3.Cross(c - a, b - a);
             n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
             Add(a, b, c, n, ua, ub, uc);
             Add(a, c, b, -n, ua, uc, ub);
