@@ -49,7 +49,10 @@ public class ShopBenchmark
         OpenShop();
     }
 
-    /// <summary>One frame of the strip moving to the next or previous page.</summary>
+    /// <summary>
+    /// One frame of the strip moving to the next or previous page, a new turn each time it settles (about every 38
+    /// frames). The moving frames allocate nothing; what is allocated is the turn's events and dot tweens.
+    /// </summary>
     [Benchmark]
     public void SwipeFrame()
     {
