@@ -228,6 +228,20 @@ public class ShopWindowTests
     }
 
     [Fact]
+    public void Only_the_current_tab_takes_its_colour()
+    {
+        using var run = new GameRun();
+        var shop = Open(run);
+        run.Host.Click("Tab_Fridge2");
+        run.Host.RunFrames(2);
+
+        var tabs = shop.shopTabButtons.Where(b => b.shopTab is ShopTabs.Fridge1 or ShopTabs.Fridge2).ToDictionary(b => b.shopTab);
+        Assert.Equal(tabs[ShopTabs.Fridge2].tabImage!.Color, tabs[ShopTabs.Fridge2].background!.Color);
+        Assert.NotEqual(tabs[ShopTabs.Fridge1].tabImage!.Color, tabs[ShopTabs.Fridge1].background!.Color);
+        Assert.Equal(ShopTabs.Fridge2, shop.CurrentShopTab);
+    }
+
+    [Fact]
     public void A_quick_drag_to_the_left_turns_the_page_and_the_strip_settles_on_it()
     {
         using var run = new GameRun();
