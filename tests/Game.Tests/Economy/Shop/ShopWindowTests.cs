@@ -37,6 +37,19 @@ public class ShopWindowTests
         Assert.False(shop.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_badge_goes_with_the_shop_button_once_the_level_is_played()
+    {
+        using var run = new GameRun();
+        var badge = FindObject(ShopButtonTemplates.BadgeName);
+        Assert.True(badge.ActiveInHierarchy);
+
+        run.OpenBox(0);
+
+        Assert.False(FindObject(ShopButtonTemplates.ShopButtonName).ActiveInHierarchy);
+        Assert.False(badge.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(true, 1, 0d, true)]
     [InlineData(true, 2, 999d, false)]
