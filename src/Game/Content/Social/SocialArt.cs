@@ -85,14 +85,17 @@ public static class SocialArt
     /// <summary>A plain disc, tinted by its image.</summary>
     public static Sprite Disc() => Icon("SocialDisc", (x, y) => Dist(x, y, 47.5f, 47.5f) <= 47f ? White : Clear);
 
-    /// <summary>The overlay sprites by filter, <c>Default</c> first (clear).</summary>
-    public static List<Sprite?> FilterOverlays() =>
+    // Painted once for the whole run: the app's window and its pop-ups show the same pictures.
+    private static readonly Lazy<Sprite[]> Overlays = new(() =>
     [
         Overlay("FilterDefault", (_, _) => Clear),
         Overlay("FilterHeart", HeartOverlay),
         Overlay("FilterFlower", FlowerOverlay),
         Overlay("FilterTropical", TropicalOverlay),
-    ];
+    ]);
+
+    /// <summary>The overlay sprites by filter, <c>Default</c> first (clear).</summary>
+    public static List<Sprite?> FilterOverlays() => [.. Overlays.Value];
 
     private static Color32 HeartOverlay(int x, int y)
     {
@@ -157,7 +160,8 @@ public static class SocialArt
             return new Color32(255, 200, 60, 230);
         }
 
-        foreach (var (ox, oy, dir) in Corners)
+        // The fronds reach no lower than this.
+        foreach (var (ox, oy, dir) in y <= FrondReach ? Corners : [])
         {
             for (var k = 0; k < 5; k++)
             {
@@ -183,6 +187,8 @@ public static class SocialArt
 
         return Clear;
     }
+
+    private const int FrondReach = 96;
 
     private static readonly (float X, float Y, float Dir)[] Corners = [(0f, 0f, 1f), (OverlayWidth, 0f, -1f)];
 
