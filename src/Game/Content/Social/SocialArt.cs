@@ -57,13 +57,9 @@ public static class SocialArt
     /// <summary>A heart; <paramref name="outline"/> draws only its rim.</summary>
     public static Sprite Heart(bool outline) => Icon(outline ? "SocialHeartOutline" : "SocialHeart", (x, y) =>
     {
-        var v = HeartField(x, y, 48f, 50f, 36f);
-        if (outline)
-        {
-            return v <= 0f && v >= -0.035f ? White : Clear;
-        }
-
-        return v <= 0f ? White : Clear;
+        var inside = HeartField(x, y, 48f, 50f, 36f) <= 0f;
+        // The rim: inside the heart, outside a smaller one on the same middle.
+        return inside && (!outline || HeartField(x, y, 48f, 52f, 27f) > 0f) ? White : Clear;
     });
 
     /// <summary>A play triangle in a rounded frame: the mark of a button that plays a video.</summary>
