@@ -38,7 +38,7 @@ public static class SocialPopUpTemplates
         panel.likeCountText = Ui.Label("LikeCount", card.Transform, "0", 54f, SocialTemplates.Ink, Place.Pin(Place.TopLeft, new(700f, 100f), new(180f, 1310f)));
         panel.likeCountText.Alignment = TextAlignment.MiddleLeft;
         panel.likeCountText.Font = QuandrilResources.Font(QuandrilResources.BoldFont);
-        panel.captionText = Ui.Label("Caption", card.Transform, string.Empty, 44f, SocialTemplates.Ink, Place.Pin(Place.TopLeft, new(860f, 110f), new(60f, 1420f)));
+        panel.captionText = Ui.Label("Caption", card.Transform, string.Empty, 44f, SocialTemplates.Ink, Place.Pin(Place.TopLeft, new(860f, 130f), new(60f, 1420f)));
         panel.captionText.Alignment = TextAlignment.UpperLeft;
         var you = Ui.Label("UserName", card.Transform, "you", 48f, SocialTemplates.Ink, Place.Pin(Place.TopLeft, new(600f, 100f), new(60f, 20f)));
         you.Alignment = TextAlignment.MiddleLeft;

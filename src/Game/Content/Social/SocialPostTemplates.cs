@@ -54,7 +54,7 @@ public static class SocialPostTemplates
         post.likeCountText = Ui.Label("LikeCount", root.Transform, string.Empty, 46f, SocialTemplates.Ink, Place.Pin(Place.TopLeft, new(800f, 110f), new(160f, rowY)));
         post.likeCountText.Alignment = TextAlignment.MiddleLeft;
         post.likeCountText.Font = QuandrilResources.Font(QuandrilResources.BoldFont);
-        post.captionText = Ui.Label("Caption", root.Transform, string.Empty, 44f, SocialTemplates.Ink, Place.Pin(Place.TopLeft, new(1000f, 110f), new(40f, rowY + 110f)));
+        post.captionText = Ui.Label("Caption", root.Transform, string.Empty, 44f, SocialTemplates.Ink, Place.Pin(Place.TopLeft, new(1460f, 130f), new(40f, rowY + 110f)));
         post.captionText.Alignment = TextAlignment.UpperLeft;
         return post;
     }
