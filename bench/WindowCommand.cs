@@ -12,8 +12,10 @@ namespace KelvGames.Bench;
 /// <summary>
 /// `window [--levels N] [--frames F] [--shots DIR]`: plays the first N levels of the shipped game in a real window (a
 /// display is needed: run it under xvfb-run on a machine without one) and, in each level with its boxes all but
-/// full, counts the scene's draw calls and times F frames drawn as fast as the window allows. With --shots it writes
-/// a screenshot of each such moment and of each level's first pick. Prints one line per level and the means.
+/// full, counts the scene's draw calls and times F frames drawn as fast as the window allows, then F frames of the
+/// same meshes drawn by a bare loop of the graphics library (<see cref="BareMeshLoop"/>), the yardstick the game's
+/// frame is divided by. With --shots it writes a screenshot of each such moment and of each level's first pick.
+/// Prints one line per level and the means.
 /// </summary>
 public static class WindowCommand
 {
@@ -72,7 +74,7 @@ public static class WindowCommand
 
         window.TargetFrameRate = 0;
         var frame = new WindowFrame(window.Renderer);
-        var rows = new List<(string Level, int DrawCalls, int Meshes, double Milliseconds)>();
+        var rows = new List<(string Level, int DrawCalls, int Meshes, double Milliseconds, double Bare)>();
         var pictured = new HashSet<string>();
         var options = new SoakOptions
         {
@@ -114,21 +116,22 @@ public static class WindowCommand
                     calls = Math.Max(calls, window.Renderer.SceneDrawCalls);
                 }
 
-                rows.Add((id, calls, host.DrawList.MeshCount, clock.Elapsed.TotalMilliseconds / frames));
+                var ms = clock.Elapsed.TotalMilliseconds / frames;
+                rows.Add((id, calls, host.DrawList.MeshCount, ms, BareMeshLoop.Time(host.DrawList, frames)));
             },
         };
 
         var report = SoakPlayer.Run(options);
-        output.WriteLine("level  draw calls  meshes  ms/frame");
-        foreach (var (level, calls, meshes, ms) in rows)
+        output.WriteLine("level  draw calls  meshes  ms/frame  bare ms/frame  ratio");
+        foreach (var (level, calls, meshes, ms, bare) in rows)
         {
-            output.WriteLine(FormattableString.Invariant($"{level,-6} {calls,10} {meshes,7} {ms,9:F2}"));
+            output.WriteLine(FormattableString.Invariant($"{level,-6} {calls,10} {meshes,7} {ms,9:F2} {bare,14:F2} {ms / bare,6:F2}"));
         }
 
         if (rows.Count > 0)
         {
             output.WriteLine(FormattableString.Invariant(
-                $"mean   {rows.Average(r => r.DrawCalls),10:F1} {rows.Average(r => r.Meshes),7:F1} {rows.Average(r => r.Milliseconds),9:F2}"));
+                $"mean   {rows.Average(r => r.DrawCalls),10:F1} {rows.Average(r => r.Meshes),7:F1} {rows.Average(r => r.Milliseconds),9:F2} {rows.Average(r => r.Bare),14:F2} {rows.Average(r => r.Milliseconds / r.Bare),6:F2}"));
         }
 
         output.WriteLine($"{report.Levels.Count(l => l.Won)} of {report.Levels.Count} levels won.");

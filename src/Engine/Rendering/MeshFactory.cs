@@ -249,9 +249,10 @@ public static class MeshFactory
 
     /// <summary>
     /// A copy of <paramref name="mesh"/> bent along <paramref name="along"/> into an arc of <paramref name="degrees"/>
-    /// whose ends rise towards +y, as a banana lies; the middle stays where it was.
+    /// whose ends turn towards <paramref name="toward"/> (+y when none: they rise, as a banana's); the middle stays
+    /// where it was.
     /// </summary>
-    public static Mesh Bend(Mesh mesh, Vector3 along, float degrees)
+    public static Mesh Bend(Mesh mesh, Vector3 along, float degrees, Vector3? toward = null)
     {
         var (min, max) = mesh.Bounds;
         along = Vector3.Normalize(along);
@@ -265,7 +266,7 @@ public static class MeshFactory
         }
 
         // Each point keeps its distance from the arc's centre line: the arc of radius R runs round a centre R above.
-        var up = Vector3.UnitY;
+        var up = Vector3.Normalize(toward ?? Vector3.UnitY);
         var r = length / angle;
         var centre = (min + max) * 0.5f;
         for (var i = 0; i < v.Length; i++)

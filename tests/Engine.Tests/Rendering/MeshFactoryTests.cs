@@ -149,6 +149,10 @@ public class MeshFactoryTests
         Assert.Equal(radius * MathF.Sin(MathF.PI / 4f), tip.X, 2);
         Assert.Equal(radius * (1f - MathF.Cos(MathF.PI / 4f)), tip.Y, 2);
         Assert.All(bent.Normals, normal => Assert.Equal(1f, normal.Length(), 3));
+
+        // Bent aside, the ends turn along z and the capsule stays as low as it was.
+        var aside = MeshFactory.Bend(mesh, Vector3.UnitX, 90f, Vector3.UnitZ).Bounds;
+        Assert.True(aside.Max.Z - aside.Min.Z > 0.4f && aside.Max.Y - aside.Min.Y < 0.21f, $"bent aside to {aside}");
     }
 
     [Fact]

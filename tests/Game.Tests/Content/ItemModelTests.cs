@@ -81,6 +81,7 @@ public class ItemModelTests
     [InlineData("[" + """{"shape":"cone","size":[0.8,0.9,0.8],"color":"#0077B6","axis":"sideways"}""" + "]", "'Soda', parts[0]: \"axis\" '\"sideways\"' is not one of up, down")]
     [InlineData("[" + """{"shape":"cone","size":[0.8,0.9,0.8],"color":"#0077B6","top":2}""" + "]", "'Soda', parts[0]: \"top\" must lie from 0 to 1")]
     [InlineData("[" + """{"shape":"cylinder","size":[0.8,0.9,0.8],"color":"#0077B6","sides":2}""" + "]", "'Soda', parts[0]: \"sides\" must be a whole number from 3 to 32")]
+    [InlineData("[" + """{"shape":"capsule","size":[0.8,0.4,0.4],"color":"#0077B6","axis":"right","bend":40,"sideways":"yes"}""" + "]", "'Soda', parts[0]: \"sideways\" must be true or false")]
     public void A_bad_model_is_refused_naming_the_kind_and_the_field_and_the_kind_keeps_its_plain_shape(string parts, string message)
     {
         using var host = new HeadlessHost();

@@ -10,7 +10,7 @@ namespace KelvGames.Content.Items;
 internal sealed class ItemAtlas
 {
     private const int Width = 512;
-    private const int Tile = 32;
+    private const int Tile = 48;
     private const int Swatch = 4;
 
     private readonly Dictionary<(ItemPattern, Color32, Color32), Vector4> _rects;
@@ -101,14 +101,16 @@ internal sealed class ItemAtlas
             case ItemPattern.Checks:
                 return ((int)(u * 4f) + (int)(v * 4f)) % 2 == 1 ? c2 : c1;
             case ItemPattern.Dots:
+            case ItemPattern.Speckles:
             {
-                // Rows of dots, every other row shifted by half a step.
-                const float cells = 4f;
+                // Rows of dots, every other row shifted by half a step; speckles are smaller and closer.
+                var cells = pattern == ItemPattern.Dots ? 4f : 7f;
+                var radius = pattern == ItemPattern.Dots ? 0.05f : 0.06f;
                 var row = (int)(v * cells);
                 var cu = u * cells + (row % 2 == 1 ? 0.5f : 0f);
                 var du = cu - MathF.Floor(cu) - 0.5f;
                 var dv = v * cells - row - 0.5f;
-                return du * du + dv * dv < 0.05f ? c2 : c1;
+                return du * du + dv * dv < radius ? c2 : c1;
             }
             default:
                 return c1;

@@ -187,6 +187,12 @@ public sealed class ItemModelTable
             return null;
         }
 
+        var sideways = false;
+        if (element.TryGetProperty("sideways", out _) && !reader.TryBool(element, "sideways", where, Fallback, out sideways))
+        {
+            return null;
+        }
+
         var sides = 12;
         if (element.TryGetProperty("sides", out _) && !reader.TryInt(element, "sides", 3, 32, where, Fallback, out sides))
         {
@@ -217,6 +223,7 @@ public sealed class ItemModelTable
             Bend = bend,
             Turn = turn,
             Sides = sides,
+            Sideways = sideways,
         };
     }
 

@@ -181,7 +181,8 @@ public sealed class ItemModels
         var mesh = placed.Build(part.Shape.ToString());
         if (part.Bend != 0f && along.Y == 0f)
         {
-            mesh = MeshFactory.Bend(mesh, along, part.Bend);
+            var aside = MathF.Abs(along.X) > 0f ? Vector3.UnitZ : Vector3.UnitX;
+            mesh = MeshFactory.Bend(mesh, along, part.Bend, part.Sideways ? aside : Vector3.UnitY);
         }
 
         if (part.Turn == 0f)

@@ -19,8 +19,11 @@ public sealed record ItemPart(ItemPartShape Shape, Vector3 Size, Vector3 At, Col
     /// <summary>A cone's top radius as a share of its bottom radius (0 makes a point).</summary>
     public float Top { get; init; }
 
-    /// <summary>Degrees a capsule lying along x or z bends through, its ends rising.</summary>
+    /// <summary>Degrees a capsule lying along x or z bends through, its ends rising (or turning aside).</summary>
     public float Bend { get; init; }
+
+    /// <summary>The bend turns the ends aside, level with the floor, rather than up.</summary>
+    public bool Sideways { get; init; }
 
     /// <summary>A rounded box's corner radius as a share of its thinnest half side; a torus's tube as a share of its radius.</summary>
     public float Round { get; init; } = 0.3f;

@@ -11,6 +11,9 @@ public enum ItemPattern
     Columns,
     Dots,
 
+    /// <summary>Many small dots: seeds, sesame, sprinkles.</summary>
+    Speckles,
+
     /// <summary>One plain band of the second colour across the middle.</summary>
     Label,
 
