@@ -39,6 +39,11 @@ public sealed class UiSoundComponent : GameBehaviour
             return;
         }
 
-        Kelv.GetSystem<SoundSystem>()?.PlayUI(sound, null, SoundType.None);
+        // A click on the first start's consent view comes before the main scene has set up its sound system;
+        // fetching one here would make a bare one that the main scene's own could no longer replace.
+        if (Kelv.IsRegistered<SoundSystem>())
+        {
+            Kelv.GetSystem<SoundSystem>()?.PlayUI(sound, null, SoundType.None);
+        }
     }
 }

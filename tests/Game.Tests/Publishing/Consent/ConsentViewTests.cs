@@ -170,6 +170,24 @@ public sealed class ConsentViewTests
         Assert.True(f.GameOpened);
     }
 
+    [Fact]
+    public void Answering_the_first_start_by_touches_leaves_the_main_scene_its_own_configured_systems()
+    {
+        // The consent view's switches click with a sound before any sound system exists.
+        using var f = new ConsentFixture(notificationsAnswered: false).Start();
+        f.Host.Click(PushTemplates.AllowButtonName);
+        for (var i = 1; i <= 3; i++)
+        {
+            f.TapSwitch(i);
+        }
+
+        f.Tap(f.Part("main/play"));
+        f.Host.RunUntil(() => KelvGames.Systems.Kelv.GetSystem<GameStateSystem>()?.CurrentGameState is GameReadyState, 300, "the first level");
+
+        Assert.DoesNotContain(f.Host.Log.Entries, e => e.Exception is not null || e.Level == LogLevel.Error);
+        Assert.NotEmpty(KelvGames.Systems.Kelv.GetSystem<KelvGames.Systems.Sounds.SoundSystem>()!.uiSounds);
+    }
+
     public static TheoryData<string, string, bool, bool> OptionActions => new()
     {
         // action, data, its page shown, the address opened
