@@ -148,10 +148,11 @@ public static class GameScenes
         EconomyTemplates.InstallCurrencySystem();
         var inventory = System<InventorySystem>(ShopCatalogue.Shipped.ApplyTo);
         System<StarSystem>();
-        System<ChestRoomSystem>();
+        System<ChestRoomSystem>(room => ChestRoomTable.Shipped.ApplyTo(room, inventory.allShopItemsData));
         System<GroceryShopSystem>();
         var (windows, _) = WindowTemplates.Install();
         windows.windowTemplates.Add(ShopTemplates.Window(ShopCatalogue.Shipped, inventory.allShopItemsData, null));
+        windows.windowTemplates.Add(ChestRoomTemplates.Window(WindowTemplates.EndWindowSortingOrder));
         FeedbackTemplates.Install();
         System<InputSystem>();
         System<ConnectionSystem>();
