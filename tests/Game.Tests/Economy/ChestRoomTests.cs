@@ -266,6 +266,8 @@ public class ChestRoomTests
         var shop = Windows.Get<SkinShopWindow>();
         Assert.NotNull(shop);
         Assert.True(shop!.GameObject.ActiveSelf);
+        // The shop lies over the won window, which waits under it.
+        Assert.True(shop.Canvas!.SortingOrder > Windows.Get<GameWonWindow>()!.Canvas!.SortingOrder);
         Assert.True(Kelv.GetSystem<InventorySystem>()!.IsItemUnlocked(prize.ItemID));
     }
 }

@@ -45,15 +45,16 @@ public static class ChestRoomTemplates
         blocker.SetActive(false);
         window.blockerObject = blocker;
 
-        var panelObject = Ui.Rect(PanelName, area, Place.Centre(new(1000f, 1660f)));
+        // Between the heads-up canvas's top row and the banner; the corner buttons keep to the panel's margins.
+        var panelObject = Ui.Rect(PanelName, area, Place.Centre(new(1000f, 1540f), new(0f, 20f)));
         panelObject.AddComponent<CanvasGroup>();
         var panel = panelObject.AddComponent<ChestRoomPanelHandler>();
         var frame = Ui.Image("Frame", panelObject.Transform, Place.Stretch, table.Frame);
-        Ui.Image("Background", frame.Transform, Place.Centre(new(976f, 1636f)), table.Panel);
+        Ui.Image("Background", frame.Transform, Place.Centre(new(976f, 1516f)), table.Panel);
         panel.backgroundRectTransform = frame.RectTransform;
         var p = panelObject.Transform;
 
-        Ui.Label("Title", p, table.Title, 96f, Color.White, Place.Centre(new(900f, 140f), new(0f, -730f)));
+        Ui.Label("Title", p, table.Title, 88f, Color.White, Place.Centre(new(600f, 130f), new(0f, -670f)));
         BestPrize(p, gold);
         KeyRow(p);
         Grid(p, table);
@@ -64,10 +65,10 @@ public static class ChestRoomTemplates
 
     private static void BestPrize(Transform panel, CurrencyData? gold)
     {
-        var holder = Ui.Rect("BestPrize", panel, Place.Centre(new(900f, 300f), new(0f, -500f)));
-        Ui.Label("BestPrizeTitle", holder.Transform, "Best prize", 52f, new Color(1f, 0.86f, 0.3f), Place.Pin(Place.Left, new(300f, 80f), new(60f, 0f)));
-        Ui.Image("PrizeSlot", holder.Transform, Place.Centre(new(260f, 260f), new(120f, 0f)), Slot);
-        var image = Ui.Icon(BestPrizeName, holder.Transform, Place.Centre(new(230f, 230f), new(120f, 0f)), gold?.icon, preserveAspect: true);
+        var holder = Ui.Rect("BestPrize", panel, Place.Centre(new(600f, 240f), new(0f, -500f)));
+        Ui.Label("BestPrizeTitle", holder.Transform, "Best prize", 52f, new Color(1f, 0.86f, 0.3f), Place.Pin(Place.Left, new(300f, 80f)));
+        Ui.Image("PrizeSlot", holder.Transform, Place.Centre(new(230f, 230f), new(150f, 0f)), Slot);
+        var image = Ui.Icon(BestPrizeName, holder.Transform, Place.Centre(new(200f, 200f), new(150f, 0f)), gold?.icon, preserveAspect: true);
         var handler = holder.AddComponent<ChestRoomBestPrizeHandler>();
         handler.itemImage = image;
         handler.goldData = gold;
@@ -75,7 +76,7 @@ public static class ChestRoomTemplates
 
     private static void KeyRow(Transform panel)
     {
-        var row = Ui.Rect("KeyRow", panel, Place.Centre(new(600f, 140f), new(0f, -290f)));
+        var row = Ui.Rect("KeyRow", panel, Place.Centre(new(600f, 130f), new(0f, -335f)));
         var controller = row.AddComponent<ChestRoomKeyPanelController>();
         for (var i = 0; i < 3; i++)
         {
@@ -93,7 +94,7 @@ public static class ChestRoomTemplates
     private static void Grid(Transform panel, ChestRoomTable table)
     {
         var span = (3f * ChestSize) + (2f * ChestGap);
-        var holder = Ui.Rect(GridName, panel, Place.Centre(new(span, span), new(0f, 195f)));
+        var holder = Ui.Rect(GridName, panel, Place.Centre(new(span, span), new(0f, 130f)));
         var layout = holder.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(ChestSize, ChestSize);
         layout.Spacing = new Vector2(ChestGap, ChestGap);
@@ -135,7 +136,7 @@ public static class ChestRoomTemplates
 
     private static void Buttons(Transform panel)
     {
-        var holder = Ui.Rect("ChestButtons", panel, Place.Centre(new(940f, 170f), new(0f, 690f)));
+        var holder = Ui.Rect("ChestButtons", panel, Place.Centre(new(940f, 160f), new(0f, 640f)));
         var controller = holder.AddComponent<ChestRoomButtonsController>();
 
         var more = Ui.Rect(GetMoreButtonName, holder.Transform, Place.Centre(new(440f, 150f), new(-235f, 0f)));

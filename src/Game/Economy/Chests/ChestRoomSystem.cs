@@ -136,9 +136,16 @@ public sealed class ChestRoomSystem : BaseSystem<ChestRoomSystem>, IChestRoomRul
     /// <summary>The prize won in the room, shown on its page of the skin shop.</summary>
     public void ShowBestPrizeInShop()
     {
-        if (chestRoomDataHolder.BestPrize is not { } prize || Kelv.GetSystem<WindowSystem>()?.ForceGet<SkinShopWindow>() is not { } shop)
+        var windows = Kelv.GetSystem<WindowSystem>();
+        if (chestRoomDataHolder.BestPrize is not { } prize || windows?.ForceGet<SkinShopWindow>() is not { } shop)
         {
             return;
+        }
+
+        // The won window comes up with it; the shop must lie over it, whichever of the two was made first.
+        if (windows.ForceGet<IGameWonWindow>() is { Canvas: { } won } && shop.Canvas is { } own && own.SortingOrder <= won.SortingOrder)
+        {
+            own.SortingOrder = won.SortingOrder + 1;
         }
 
         shop.Show();
