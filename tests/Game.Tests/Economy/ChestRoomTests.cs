@@ -109,6 +109,8 @@ public class ChestRoomTests
     [InlineData(2, false)]
     [InlineData(3, true)]
     [InlineData(5, true)]
+    // More keys than the strip has slots.
+    [InlineData(7, true)]
     public void Three_keys_after_a_win_open_the_chest_room_and_two_do_not(int keys, bool opens)
     {
         using var run = RoomOn();
