@@ -19,6 +19,7 @@ public sealed record DesktopOptions
           --publisher-url URL the publisher server to send to, in place of the one the game starts for itself
                               (https, or plain http on this computer only)
           --offline           start no publisher server and send nothing
+          --contact-sheet     show every item kind's model in a grid instead of the game
           --help              show this text
         """;
 
@@ -41,6 +42,9 @@ public sealed record DesktopOptions
     /// <summary>No publisher server at all: the game starts on the first-run defaults.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>The window shows the item models' grid in place of the game.</summary>
+    public bool ContactSheet { get; init; }
+
     /// <summary>Reads the flags; on a bad or unknown one, says which in <paramref name="error"/>.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
     {
@@ -56,6 +60,9 @@ public sealed record DesktopOptions
                     continue;
                 case "--offline":
                     options = options with { Offline = true };
+                    continue;
+                case "--contact-sheet":
+                    options = options with { ContactSheet = true };
                     continue;
                 case "--frames" or "--width" or "--height" or "--screenshot" or "--data-dir" or "--publisher-url":
                     break;

@@ -21,6 +21,11 @@ public static class Program
 
         var defaults = new HostOptions { DataPath = string.Empty };
         var options = defaults with { DataPath = desktop.ResolveDataDirectory(defaults.ProductName) };
+        if (desktop.ContactSheet)
+        {
+            return DesktopApp.Run(options, KelvGames.Content.Items.ItemContactSheet.Open, desktop);
+        }
+
         using var publisher = new PublisherLink(desktop);
         try
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KelvGames.Content.Zoning;
 using KelvGames.Engine;
 using KelvGames.Fridge;
 using KelvGames.Systems.Levels;
@@ -50,6 +51,7 @@ public static class LayoutTemplates
     private static readonly Color Shelf = new(0.78f, 0.9f, 0.97f, 0.7f);
     private static readonly Color DoorInside = new(0.9f, 0.94f, 0.97f);
     private static readonly Color Handle = new(0.72f, 0.76f, 0.82f);
+    private static readonly Color DoorFront = new(0.9f, 0.93f, 0.96f);
     private static readonly Color Desk = new(0.96f, 0.8f, 0.84f);
     private static readonly Color DeskLeg = new(0.85f, 0.62f, 0.7f);
     private static readonly Color Mirror = new(0.8f, 0.9f, 0.95f);
@@ -104,6 +106,7 @@ public static class LayoutTemplates
             Doors(root, doors, height);
         }
 
+        ZoningTemplates.LevelArt(root, ZoneTable.Shipped, null);
         return root;
     }
 
@@ -115,7 +118,8 @@ public static class LayoutTemplates
     {
         var width = 2f * (HalfWidth + Wall);
         var length = doors == 1 ? width : width / 2f;
-        var outside = new Material(Shell) { Name = "DoorOutside" };
+        // Unlit, so the door facing the camera reads as the fridge's white front rather than a grey slab.
+        var outside = new Material(DoorFront) { Name = "DoorOutside", Lit = false };
         var door = Door(root, "Door", -HalfWidth - Wall, side: 1f, length, height, outside);
         var controller = door.AddComponent<FridgeConroller>();
         var catcher = door.AddComponent<BoxCollider>();
@@ -177,14 +181,18 @@ public static class LayoutTemplates
                 new Material(JarColors[j]) { Name = "Bottle" });
         }
 
+        // The wall behind the mirror takes a backdrop colour per run of make-up levels.
+        var backdrop = Block(root, "Backdrop", new Vector3(Depth + 2.5f, 6f, 0f), new Vector3(0.3f, 40f, 48f), new Material(Mirror) { Name = "Backdrop", Lit = false });
+        ZoningTemplates.LevelArt(root, ZoneTable.Shipped, backdrop.GetComponent<MeshRenderer>());
         return root;
     }
 
-    private static void Block(GameObject parent, string name, Vector3 centre, Vector3 size, Material material)
+    private static GameObject Block(GameObject parent, string name, Vector3 centre, Vector3 size, Material material)
     {
         var block = new GameObject(name, parent.Transform);
         block.Transform.LocalPosition = centre;
         block.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(size);
         block.AddComponent<MeshRenderer>().Material = material;
+        return block;
     }
 }

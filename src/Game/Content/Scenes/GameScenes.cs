@@ -9,12 +9,14 @@ using KelvGames.Content.Fridge;
 using KelvGames.Content.Levels;
 using KelvGames.Content.Loading;
 using KelvGames.Content.Looks;
+using KelvGames.Content.Locks;
 using KelvGames.Content.Push;
 using KelvGames.Content.Shop;
 using KelvGames.Content.Social;
 using KelvGames.Content.Sounds;
 using KelvGames.Content.Tutorial;
 using KelvGames.Content.Windows;
+using KelvGames.Content.Zoning;
 using KelvGames.Economy.Chests;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
@@ -66,7 +68,7 @@ public static class GameScenes
     private static readonly Color WrongColor = new(1f, 0.25f, 0.2f, 0.6f);
 
     /// <summary>Where the basket row stands: between the camera and the box's work position, low in the view but above the banner advertisement.</summary>
-    public static readonly Vector3 BasketRow = new(-11f, 5f, 0f);
+    public static readonly Vector3 BasketRow = new(-10.5f, 4.6f, 0f);
 
     /// <summary>
     /// Registers the whole game: the shipped item table and level lists, the level system given those lists and
@@ -146,12 +148,14 @@ public static class GameScenes
         System<AddressedAssetSystem>();
         System<GamePlayPoolSystem>();
         EconomyTemplates.InstallCurrencySystem();
+        // The inventory starts the shop's preview when it wakes, so the preview stands in the scene before it.
+        var preview = PreviewTemplates.Build(PreviewLayer);
         var inventory = System<InventorySystem>(ShopCatalogue.Shipped.ApplyTo);
         System<StarSystem>();
         System<ChestRoomSystem>(room => ChestRoomTable.Shipped.ApplyTo(room, inventory.allShopItemsData));
         System<GroceryShopSystem>();
         var (windows, _) = WindowTemplates.Install();
-        windows.windowTemplates.Add(ShopTemplates.Window(ShopCatalogue.Shipped, inventory.allShopItemsData, null));
+        windows.windowTemplates.Add(ShopTemplates.Window(ShopCatalogue.Shipped, inventory.allShopItemsData, preview.CameraPart?.renderTexture));
         windows.windowTemplates.Add(ChestRoomTemplates.Window(WindowTemplates.EndWindowSortingOrder));
         FeedbackTemplates.Install();
         System<InputSystem>();
@@ -198,8 +202,8 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// The main camera that films the playing field, the haptics of placement, the win effect's pool and the
-    /// in-level interstitial trigger; the level spawners join them.
+    /// The main camera that films the playing field, the haptics of placement, the win effect's pool, the
+    /// in-level interstitial trigger, the zoning and the level's sounds; the level spawners join them.
     /// </summary>
     private static void BuildGame()
     {
@@ -216,8 +220,10 @@ public static class GameScenes
         new GameObject(nameof(HapticManager)).AddComponent<HapticManager>();
         new GameObject(nameof(WinFXPoolController)).AddComponent<WinFXPoolController>().winFXTemplate = EffectTemplates.WinFX();
         new GameObject(nameof(InterstitalManager)).AddComponent<InterstitalManager>();
+        ZoningTemplates.InstallManagers(ZoneTable.Shipped);
         SocialScene.Build();
         TutorialTemplates.Install();
+        LockTemplates.InstallPools();
         DebugConsoleTemplates.AddOptions();
     }
 

@@ -5,6 +5,7 @@ using KelvGames.Content.Economy;
 using KelvGames.Content.Hud;
 using KelvGames.Content.Social;
 using KelvGames.Content.Painter;
+using KelvGames.Content.Zoning;
 using KelvGames.Economy.Currencies;
 using KelvGames.Engine;
 using KelvGames.Screens.Windows;
@@ -258,13 +259,14 @@ public static class WindowTemplates
         HudTemplates.RestartButton(area, Place.Pin(Place.TopLeft, corner, new(CornerMargin, CornerMargin + CornerButtonSize + 40f)));
 
         var level = Holder(LevelPanelName, area, Place.Pin(Place.Top, new(560f, 140f), new(0f, CornerMargin)));
-        HudTemplates.LevelCaption(level, Ui.Label(LevelTextName, level, string.Empty, 80f, Ink, Place.Stretch));
+        HudTemplates.LevelCaption(level, Ui.Label(LevelTextName, level, string.Empty, 72f, Ink, Place.Stretch));
         hud.levelPanel = level;
 
         var segments = Holder(LevelSegmentsPanelName, area, Place.Pin(Place.Top, new(HudTemplates.BarWidth, HudTemplates.BarHeight), new(0f, 200f)));
         HudTemplates.SegmentBar(segments);
         hud.levelSegmentsPanel = segments;
         hud.zoningPanel = Holder(ZoningPanelName, area, Place.Pin(Place.Top, new(900f, 260f), new(0f, 330f)));
+        ZoningTemplates.Panel(hud.zoningPanel, ZoneTable.Shipped);
         hud.timerPanel = Holder(TimerPanelName, area, Place.Pin(Place.Top, new(250f, 250f), new(0f, 200f)));
         EconomyTemplates.GoldPanel(area);
         // The corner buttons stand in columns under the corner panels, one button and a gap apart.
