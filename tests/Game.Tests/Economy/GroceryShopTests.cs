@@ -256,3 +256,34 @@ public class GroceryItemChoiceTests
         Assert.Equal(new HashSet<BasketObject?> { cheese, peach }, f.Loads[1].BasketData.Select(b => b.GetBasketObject()).ToHashSet());
     }
 }
+
+public class GrocerySavedValueTests
+{
+    [Theory]
+    [InlineData(0, GroceryShopStatus.Default)]
+    [InlineData(1, GroceryShopStatus.Shown)]
+    [InlineData(2, GroceryShopStatus.Bought)]
+    [InlineData(7, GroceryShopStatus.Default)]
+    [InlineData(-1, GroceryShopStatus.Default)]
+    public void A_saved_status_outside_the_list_reads_as_never_offered(int saved, GroceryShopStatus expected)
+    {
+        using var f = new AssemblyFixture();
+        Kelv.GetSystem<KelvGames.Systems.Save.SaveSystem>()!.Set(GroceryShopSystem.savePrefix + "Kitkat", saved);
+        Assert.Equal(expected, Kelv.GetSystem<GroceryShopSystem>()!.GetShopStatus("Kitkat"));
+    }
+
+    [Fact]
+    public void A_saved_force_list_without_its_ids_reads_as_empty_and_takes_new_ones()
+    {
+        using var f = new AssemblyFixture();
+        var broken = new KelvGames.Systems.Save.ForceShownObjects { ids = null! };
+        Kelv.GetSystem<KelvGames.Systems.Save.SaveSystem>()!.Set(GroceryShopSystem.ForceShownObjectsKey, broken);
+        var grocery = Kelv.GetSystem<GroceryShopSystem>()!;
+        Assert.Empty(grocery.GetForceShownObjects().ids);
+        grocery.AddForceShownObject("Kitkat");
+        Assert.Equal(["Kitkat"], grocery.GetForceShownObjects().ids);
+        // A level is still assembled over it.
+        f.Manager.Spawn(AssemblyFixture.Level("Level"));
+        Assert.Single(f.Loads);
+    }
+}

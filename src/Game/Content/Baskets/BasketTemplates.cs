@@ -1,5 +1,6 @@
 using System.Numerics;
 using KelvGames.Baskets;
+using KelvGames.Content.Economy;
 using KelvGames.Content.Items;
 using KelvGames.Content.Locks;
 using KelvGames.Engine;
@@ -31,7 +32,6 @@ public static class BasketTemplates
     public static readonly Vector3 RowScale = new(0.38f, 0.45f, 0.45f);
 
     private static readonly Color WickerColor = new(0.52f, 0.64f, 0.8f);
-    private static readonly Color KeyColor = new(1f, 0.8f, 0.1f);
 
     /// <summary>
     /// The row shows make-up baskets at (0.47, 1, 0.63) and bonus baskets unscaled; their own templates are built
@@ -80,12 +80,7 @@ public static class BasketTemplates
         AddWall(root, "WallLeft", new Vector3(0f, s.Y / 2f, (s.Z + t) / 2f), new Vector3(outer.X, s.Y, t), material);
         AddWall(root, "WallRight", new Vector3(0f, s.Y / 2f, -(s.Z + t) / 2f), new Vector3(outer.X, s.Y, t), material);
 
-        var key = new GameObject("Key", root.Transform);
-        key.Transform.LocalPosition = new Vector3(0f, s.Y + 0.5f * geometry.Y, 0f);
-        key.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(new Vector3(0.4f, 0.8f, 0.2f) * geometry);
-        key.AddComponent<MeshRenderer>().Material = new Material(KeyColor) { Name = "Key" };
-        key.SetActive(false);
-        basket.keyObject = key;
+        basket.keyObject = KeyModel.Build(root.Transform, new Vector3(0f, s.Y + 1.6f * geometry.Y, 0f), 2.6f * geometry.Y);
 
         var marker = new GameObject("TimedMarker", root.Transform);
         marker.Transform.LocalPosition = new Vector3(0f, s.Y + 1.2f * geometry.Y, 0f);

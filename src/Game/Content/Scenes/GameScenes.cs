@@ -152,10 +152,11 @@ public static class GameScenes
         var preview = PreviewTemplates.Build(PreviewLayer);
         var inventory = System<InventorySystem>(ShopCatalogue.Shipped.ApplyTo);
         System<StarSystem>();
-        System<ChestRoomSystem>();
+        System<ChestRoomSystem>(room => ChestRoomTable.Shipped.ApplyTo(room, inventory.allShopItemsData));
         System<GroceryShopSystem>();
         var (windows, _) = WindowTemplates.Install();
         windows.windowTemplates.Add(ShopTemplates.Window(ShopCatalogue.Shipped, inventory.allShopItemsData, preview.CameraPart?.renderTexture));
+        windows.windowTemplates.Add(ChestRoomTemplates.Window(WindowTemplates.EndWindowSortingOrder));
         FeedbackTemplates.Install();
         System<InputSystem>();
         System<ConnectionSystem>();

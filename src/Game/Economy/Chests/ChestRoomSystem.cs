@@ -2,14 +2,17 @@ using System.Collections;
 using System.Numerics;
 using KelvGames.Baskets;
 using KelvGames.Economy.Currencies;
+using KelvGames.Economy.SkinShop;
 using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.Level;
 using KelvGames.PublisherEvents;
 using KelvGames.Systems;
+using KelvGames.Systems.Inventory;
 using KelvGames.Systems.Levels;
 using KelvGames.Systems.RemoteConfig;
 using KelvGames.Systems.Save;
+using KelvGames.Systems.Windows;
 
 namespace KelvGames.Economy.Chests;
 
@@ -57,6 +60,8 @@ public sealed class ChestRoomSystem : BaseSystem<ChestRoomSystem>, IChestRoomRul
     public bool IsChestRoomActive => Remote?.IsChestRoomActive is { IsChestRoomActive: true };
 
     public bool BestPrizeOwned => chestRoomDataHolder.BestPrizeOwned;
+
+    public ChestRoomItemValues ItemValues => Remote?.ChestRoomItemValues ?? new ChestRoomItemValues(0.1f, 0.3f, 1.0f, 20, 30);
 
     private CurrencyData? Keys => _keys ??= Kelv.GetSystem<CurrencySystem>()?.GetCurrency(CurrencyData.Keys);
 
@@ -120,6 +125,32 @@ public sealed class ChestRoomSystem : BaseSystem<ChestRoomSystem>, IChestRoomRul
 
     /// <summary>A visit needs a key for each chest of its first round.</summary>
     public bool IsEnoughKeyCollected() => KeyCount >= KeysPerRound;
+
+    /// <summary>A new visit's prize: the first candidate of the level kind the inventory does not own.</summary>
+    public void PrepareForChestRoom()
+    {
+        var inventory = Kelv.GetSystem<InventorySystem>();
+        chestRoomDataHolder.PrepareForChestRoom(Levels?.IsCurrentLevelMakeUpLevel ?? false, id => inventory?.IsItemUnlocked(id) ?? false);
+    }
+
+    /// <summary>The prize won in the room, shown on its page of the skin shop.</summary>
+    public void ShowBestPrizeInShop()
+    {
+        var windows = Kelv.GetSystem<WindowSystem>();
+        if (chestRoomDataHolder.BestPrize is not { } prize || windows?.ForceGet<SkinShopWindow>() is not { } shop)
+        {
+            return;
+        }
+
+        // The won window comes up with it; the shop must lie over it, whichever of the two was made first.
+        if (windows.ForceGet<IGameWonWindow>() is { Canvas: { } won } && shop.Canvas is { } own && own.SortingOrder <= won.SortingOrder)
+        {
+            own.SortingOrder = won.SortingOrder + 1;
+        }
+
+        shop.Show();
+        shop.ShowCorrespondingCategory(prize);
+    }
 
     private static int Mod(int value, int period) => ((value % period) + period) % period;
 

@@ -102,7 +102,14 @@ public sealed class GroceryShopSystem : BaseSystem<GroceryShopSystem>
 
     public void SetShopStatus(string id, GroceryShopStatus status) => Store?.Set(savePrefix + id, (int)status);
 
-    public ForceShownObjects GetForceShownObjects() => Store?.Get<ForceShownObjects?>(ForceShownObjectsKey, null) ?? new ForceShownObjects();
+    /// <summary>The saved force list; a saved record without its list reads as an empty one.</summary>
+    public ForceShownObjects GetForceShownObjects()
+    {
+        var record = Store?.Get<ForceShownObjects?>(ForceShownObjectsKey, null) ?? new ForceShownObjects();
+        record.ids ??= new List<string>();
+        record.ids.RemoveAll(id => id is null);
+        return record;
+    }
 
     public void AddForceShownObject(string id) => ChangeForceShown(list => list.Add(id));
 

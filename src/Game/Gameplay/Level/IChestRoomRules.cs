@@ -17,4 +17,7 @@ public interface IChestRoomRules
 
     /// <summary>Whether the keys held open the room.</summary>
     bool IsEnoughKeyCollected();
+
+    /// <summary>Opens the skin shop on the page of the prize the last visit won.</summary>
+    void ShowBestPrizeInShop();
 }

@@ -26,5 +26,13 @@ public sealed partial class LevelManager
         ShowWonWindow();
     }
 
-    private void OnChestRoomClosed(ChestRoomClosedEvent e) => ShowWonWindow();
+    private void OnChestRoomClosed(ChestRoomClosedEvent e)
+    {
+        if (ChestRoom is { BestPrizeOwned: true } room)
+        {
+            room.ShowBestPrizeInShop();
+        }
+
+        ShowWonWindow();
+    }
 }
