@@ -156,6 +156,21 @@ public static class LayoutTemplates
         var catcher = door.AddComponent<BoxCollider>();
         catcher.Center = new Vector3(-DoorThickness / 2f, DoorMidY, width / 2f);
         catcher.Size = new Vector3(DoorThickness, height + 2f * Wall, width);
+        // A little puff of cold air along the foot of the door once it has shut.
+        var puff = new GameObject("ClosePuff", root.Transform);
+        puff.Transform.LocalPosition = new Vector3(-0.8f, Floor - 0.4f, 0f);
+        var burst = puff.AddComponent<ParticleBurst>();
+        burst.Count = 24;
+        burst.Lifetime = 0.7f;
+        burst.Speed = 2.5f;
+        burst.Spread = 80f;
+        burst.Gravity = 0.5f;
+        burst.StartSize = 0.45f;
+        burst.EndSize = 0.15f;
+        burst.StartColor = new Color(0.92f, 0.97f, 1f, 0.9f);
+        burst.EndColor = new Color(0.92f, 0.97f, 1f, 0f);
+        controller.closeParticle = puff;
+
         MeshRenderer? second = null;
         if (doors == 2)
         {
