@@ -11,6 +11,11 @@ public static class Program
             return SoakCommand.Run(args[1..], Console.Out, Console.Error);
         }
 
+        if (args.Length > 0 && args[0] == WindowCommand.Name)
+        {
+            return WindowCommand.Run(args[1..], Console.Out, Console.Error);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

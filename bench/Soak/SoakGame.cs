@@ -28,11 +28,12 @@ internal sealed class SoakGame : IDisposable
 
     private readonly LogTally _tally;
 
-    public SoakGame(string dataPath, int seed, LogTally tally, ulong digest)
+    public SoakGame(string dataPath, int seed, LogTally tally, ulong digest, Action<HeadlessHost>? opened = null)
     {
         _tally = tally;
         Digest = digest;
         Host = new HeadlessHost(dataPath: dataPath);
+        opened?.Invoke(Host);
         Host.Log.Filter = LogLevel.Info;
         // The tally counts every line; the host keeps only the last ones, so the heap shows the game, not its log.
         Host.Log.Capacity = KeptLogLines;

@@ -33,6 +33,12 @@ public sealed record SoakOptions
     /// <summary>Where the saved game lives; a fresh temporary folder (removed afterwards) when null.</summary>
     public string? DataPath { get; init; }
 
+    /// <summary>Hears each opening of the game, before its first frame: a window's renderer hooks in here.</summary>
+    public Action<KelvGames.Engine.HeadlessHost>? Opened { get; init; }
+
+    /// <summary>Hears every item the player placed, with the number its plan for the level still holds.</summary>
+    public Action<KelvGames.Engine.HeadlessHost, int>? Placed { get; init; }
+
     /// <summary>Rejects values the soak cannot run with.</summary>
     public void Validate()
     {

@@ -7,6 +7,7 @@ using KelvGames.Fridge.Boxes;
 using KelvGames.Level;
 using KelvGames.Level.Hud;
 using KelvGames.ObjectToFill.Place;
+using KelvGames.Publishing.Ads;
 using KelvGames.Systems.Levels;
 
 namespace KelvGames.Soak;
@@ -87,6 +88,13 @@ public sealed partial class SoakPlayer
 
         if (plan.Count == 0)
         {
+            // A level with a basket behind a video is ended with the level-end button.
+            if (_game.Level is { } data && data.BasketObjects.Any(b => b.IsRewarded))
+            {
+                Press(level, EngineObject.FindObjectOfType<ButtonManager>()?.levelEndButton, "ending the level with its button", "ended a level with its button");
+                return;
+            }
+
             level.Phase = "waiting for the win of a full box";
             _game.RunFrames(LookFrames);
             return;
@@ -163,6 +171,7 @@ public sealed partial class SoakPlayer
             level.Plan!.RemoveAt(0);
             level.Expected = Digest(now);
             level.Misses = 0;
+            _options.Placed?.Invoke(_game.Host, level.Plan.Count);
             return;
         }
 
@@ -411,6 +420,13 @@ public sealed partial class SoakPlayer
             return;
         }
 
+        if (manager.baseBoxGrids[index].GetComponentInChildren<BoxConroller>() is { IsRewardedVideoBox: true } && !VideoReady())
+        {
+            level.Phase = "waiting for a video to open the locked box";
+            _game.RunFrames(LookFrames);
+            return;
+        }
+
         Move("brought a box out");
         _game.Tap(point);
         _game.RunFrames(LookFrames);
@@ -423,6 +439,13 @@ public sealed partial class SoakPlayer
         level.Phase = $"picking the basket {basket.GameObject.Name} at ({p.X:0}, {p.Y:0})";
         if (p.Z > 0f && p.X > _game.Width * 0.1f && p.X < _game.Width * 0.9f && p.Y >= 0f && p.Y < _game.Height)
         {
+            if (basket.isRewardedVideoBasket && (!VideoReady() || basket.RewardedBasketRenderController is { isRewardedWatched: true }))
+            {
+                level.Phase = "waiting to open the locked basket " + basket.GameObject.Name;
+                _game.RunFrames(LookFrames);
+                return;
+            }
+
             Move("picked a basket");
             _game.Tap(new Vector2(p.X, p.Y));
             _game.RunFrames(2);
@@ -435,6 +458,8 @@ public sealed partial class SoakPlayer
         _game.Drag(new Vector2(_game.Width / 2f, y), new Vector2(_game.Width / 2f + towardsMiddle, y), 10);
         _game.RunSeconds(0.6f);
     }
+
+    private static bool VideoReady() => ZVAdvertisementManager.Instance.isRewardedVideoAvailable();
 
     /// <summary>The grids with cells of the level's boxes, box by box, each in the order its template has them (an egg box has one per slot).</summary>
     private static List<BaseBoxGrid> Grids(LevelManager manager) =>

@@ -117,7 +117,7 @@ public sealed partial class SoakPlayer
     /// <summary>Opens the game on the saved data and waits for a level to play.</summary>
     private bool Open()
     {
-        _game = new SoakGame(_dataPath, _options.Seed + _report.Reopens, _report.Log, _game?.Digest ?? DigestStart);
+        _game = new SoakGame(_dataPath, _options.Seed + _report.Reopens, _report.Log, _game?.Digest ?? DigestStart, _options.Opened);
         return _game.RunUntil(() => _game.IsLevelUp, OpenFrames);
     }
 

@@ -11,12 +11,15 @@ namespace KelvGames.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibMeshBatch : IDisposable
 {
-    /// <summary>Meshes up to this size are batched; larger ones keep a buffer of their own.</summary>
-    public const int MaxVertices = 256;
+    /// <summary>
+    /// Meshes up to this size are batched; larger ones keep a buffer of their own. Item models of a few hundred
+    /// triangles come many to a box, so they are worth batching too.
+    /// </summary>
+    public const int MaxVertices = 4096;
 
-    public const int MaxTriangles = 128;
+    public const int MaxTriangles = 4096;
 
-    private const int Capacity = 1 << 16;
+    private const int Capacity = 1 << 18;
 
     private static readonly int Stride = sizeof(BatchVertex);
 

@@ -16,6 +16,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly RaylibScenePass _scene;
     private readonly RaylibInterfacePainter _interface;
     private bool _disposed;
+    private Texture2D? _sceneCapture;
+    private int _sceneCaptureFrame = -1;
 
     /// <summary>Needs the window open. <paramref name="defaultFontPath"/> is the TTF used when a font names no file.</summary>
     public RaylibRenderer(string? defaultFontPath = null)
@@ -29,6 +31,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _scene = new RaylibScenePass(_cache);
         _interface = new RaylibInterfacePainter(_cache);
     }
+
+    /// <summary>The scene's draw calls in the last frame drawn (the interface's are not counted).</summary>
+    public int SceneDrawCalls => _scene.DrawCalls;
 
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
@@ -44,6 +49,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         foreach (var pass in frame.Passes)
         {
             _scene.Draw(pass, width, height);
+        }
+
+        if (frame.CaptureScene)
+        {
+            _sceneCapture = ReadWindow();
+            _sceneCaptureFrame = FramesDrawn;
         }
 
         _interface.Draw(frame.Ui, width, height);
@@ -89,8 +100,21 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    /// <summary>The window's pixels of the frame drawn so far, flushed first so the last draws are in it.</summary>
+    /// <summary>The scene of this frame when it was kept for reading, else the window's pixels drawn so far.</summary>
     public Texture2D? ReadScreen()
+    {
+        // Render counted the frame after keeping its scene.
+        if (_sceneCapture is { } kept && _sceneCaptureFrame == FramesDrawn - 1)
+        {
+            _sceneCapture = null;
+            return kept;
+        }
+
+        return ReadWindow();
+    }
+
+    /// <summary>The window's pixels of the frame drawn so far, flushed first so the last draws are in it.</summary>
+    private Texture2D? ReadWindow()
     {
         if (_disposed || !RL.IsWindowReady())
         {

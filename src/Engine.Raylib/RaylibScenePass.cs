@@ -77,8 +77,12 @@ internal sealed unsafe class RaylibScenePass : IDisposable
         };
     }
 
+    /// <summary>Draw calls sent to the graphics library since the frame began: batch runs and meshes drawn alone.</summary>
+    public int DrawCalls { get; private set; }
+
     public void BeginFrame(DrawList frame)
     {
+        DrawCalls = 0;
         SetLight(frame);
         _batch.BeginFrame();
     }
@@ -222,6 +226,7 @@ internal sealed unsafe class RaylibScenePass : IDisposable
             var c = material.Color;
             SetUniforms(new Vector4(c.R, c.G, c.B, c.A), draw.World * viewProjection, NormalMatrix(draw.World));
             Rlgl.EnableVertexArray(entry.Gpu.VaoId);
+            DrawCalls++;
             if (entry.Gpu.Indices is not null)
             {
                 Rlgl.DrawVertexArrayElements(0, entry.Gpu.TriangleCount * 3, null);
@@ -251,6 +256,7 @@ internal sealed unsafe class RaylibScenePass : IDisposable
         ApplyState(_runTexture, _runLit, _runTransparent);
         SetUniforms(Vector4.One, viewProjection, Matrix4x4.Identity);
         _batch.Draw();
+        DrawCalls++;
     }
 
     private void ApplyState(uint textureId, int lit, bool transparent)

@@ -13,6 +13,7 @@ public class GameHost : IDisposable
 
     private readonly Dictionary<Type, object> _statics = new();
     private bool _disposed;
+    private bool _sceneCaptureRequested;
 
     public GameHost(HostOptions options)
     {
@@ -151,6 +152,8 @@ public class GameHost : IDisposable
         Audio.Update();
 
         DrawList.Reset(ScreenWidth, ScreenHeight, Clock.FrameCount);
+        DrawList.CaptureScene = _sceneCaptureRequested;
+        _sceneCaptureRequested = false;
         Rendering.BuildDrawList(DrawList);
         Ui.BuildDrawList(DrawList);
         FrameBuilt?.Invoke(DrawList);
@@ -231,8 +234,11 @@ public class GameHost : IDisposable
         return result;
     }
 
+    /// <summary>Asks the renderer to keep this frame's scene, before the interface is drawn over it, for <see cref="ReadScreen"/>.</summary>
+    public void RequestSceneCapture() => _sceneCaptureRequested = true;
+
     /// <summary>
-    /// The frame as the window shows it, rows from the top. A host that draws nothing answers with a fixed test
+    /// The frame as the window shows it, rows from the top (the scene alone when it was asked for this frame). A host that draws nothing answers with a fixed test
     /// picture of the screen's size: diagonal colour bands, so a cut or a scale shows in its pixels.
     /// </summary>
     public Texture2D ReadScreen()

@@ -9,6 +9,10 @@ public static class ImageCodec
 {
     private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
+    // One row filter (each pixel less its left neighbour) for every row: trying all five per row took a
+    // 512 x 512 picture past 30 ms, for files hardly smaller.
+    static ImageCodec() => StbImageWrite.stbi_write_force_png_filter = 1;
+
     /// <summary>A lossless PNG with alpha.</summary>
     public static byte[] EncodePng(Texture2D texture)
     {

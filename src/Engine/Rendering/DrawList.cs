@@ -17,6 +17,9 @@ public sealed class DrawList
 
     public int Frame { get; internal set; }
 
+    /// <summary>Set when the game asked to read this frame's scene, as the cameras drew it under the interface.</summary>
+    public bool CaptureScene { get; internal set; }
+
     /// <summary>Camera passes this frame, in the order they draw.</summary>
     public List<CameraPass> Passes { get; } = new();
 

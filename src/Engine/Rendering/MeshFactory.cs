@@ -120,21 +120,31 @@ public static class MeshFactory
         return b.Build("Sphere");
     }
 
-    /// <summary>A capsule along y; <paramref name="height"/> is the whole length, caps included.</summary>
-    public static Mesh Capsule(float radius, float height, int segments)
+    /// <summary>
+    /// A capsule along y; <paramref name="height"/> is the whole length, caps included. <paramref name="bodyRows"/>
+    /// cuts the straight middle into that many bands, so the capsule can be bent.
+    /// </summary>
+    public static Mesh Capsule(float radius, float height, int segments, int bodyRows = 1)
     {
         segments = Math.Max(3, segments);
+        bodyRows = Math.Max(1, bodyRows);
         radius = MathF.Abs(radius);
         var halfBody = MathF.Max(0f, MathF.Abs(height) * 0.5f - radius);
         var capRings = Math.Max(2, segments / 4);
         var arcLength = MathF.PI * radius + 2f * halfBody;
         var b = new MeshBuilder();
 
-        // Top cap down to its equator, then the bottom cap from its equator; the band between the equators is the body.
+        // Top cap down to its equator, the body's inner rows, then the bottom cap from its equator.
         for (var r = 0; r <= capRings; r++)
         {
             var theta = MathF.PI * 0.5f * r / capRings;
             AddRow(b, radius, theta, halfBody, Share(theta * radius, arcLength), segments);
+        }
+
+        for (var r = 1; r < bodyRows; r++)
+        {
+            var down = 2f * halfBody * r / bodyRows;
+            AddRow(b, radius, MathF.PI * 0.5f, halfBody - down, Share(MathF.PI * 0.5f * radius + down, arcLength), segments);
         }
 
         for (var r = 0; r <= capRings; r++)
@@ -143,10 +153,10 @@ public static class MeshFactory
             AddRow(b, radius, theta, -halfBody, Share(theta * radius + 2f * halfBody, arcLength), segments);
         }
 
-        var rows = 2 * (capRings + 1);
+        var rows = 2 * (capRings + 1) + bodyRows - 1;
         for (var r = 0; r < rows - 1; r++)
         {
-            if (r == capRings && halfBody <= 1e-6f)
+            if (r >= capRings && r < capRings + bodyRows && halfBody <= 1e-6f)
             {
                 continue;
             }
@@ -155,6 +165,128 @@ public static class MeshFactory
         }
 
         return b.Build("Capsule");
+    }
+
+    /// <summary>
+    /// A cone along y from <paramref name="bottomRadius"/> at the bottom to <paramref name="topRadius"/> at the top
+    /// (0 for a point); a flat cap closes each end that has a radius. <paramref name="caps"/> off leaves an open tube.
+    /// </summary>
+    public static Mesh Cone(float bottomRadius, float topRadius, float height, int segments, bool caps = true)
+    {
+        segments = Math.Max(3, segments);
+        var r0 = MathF.Abs(bottomRadius);
+        var r1 = MathF.Abs(topRadius);
+        var h = MathF.Abs(height) * 0.5f;
+        var b = new MeshBuilder();
+
+        // The side leans by the difference of the radii over the height.
+        for (var row = 0; row < 2; row++)
+        {
+            var y = row == 0 ? h : -h;
+            var radius = row == 0 ? r1 : r0;
+            for (var s = 0; s <= segments; s++)
+            {
+                var (cos, sin) = Around(s, segments);
+                var normal = Vector3.Normalize(new Vector3(cos * 2f * h, r0 - r1, sin * 2f * h));
+                b.Add(new Vector3(radius * cos, y, radius * sin), normal, new Vector2(s / (float)segments, row));
+            }
+        }
+
+        for (var s = 0; s < segments; s++)
+        {
+            Cell(b, s, s + 1, segments + 1 + s, segments + 2 + s, r1 > 1e-6f, r0 > 1e-6f);
+        }
+
+        if (caps)
+        {
+            if (r1 > 1e-6f)
+            {
+                Cap(b, r1, h, true, segments);
+            }
+
+            if (r0 > 1e-6f)
+            {
+                Cap(b, r0, -h, false, segments);
+            }
+        }
+
+        return b.Build(caps ? "Cone" : "Tube");
+    }
+
+    /// <summary>
+    /// A ring around y: <paramref name="radius"/> to the middle of the tube, <paramref name="tube"/> the tube's own
+    /// radius, <paramref name="segments"/> steps around the ring and <paramref name="sides"/> around the tube.
+    /// </summary>
+    public static Mesh Torus(float radius, float tube, int segments, int sides)
+    {
+        segments = Math.Max(3, segments);
+        sides = Math.Max(3, sides);
+        tube = MathF.Abs(tube);
+        radius = MathF.Max(MathF.Abs(radius), tube * 1.01f);
+        var b = new MeshBuilder();
+
+        // Rows run round the tube from its top, outwards first; laid out as a sphere's rows, so they wind the same way.
+        for (var r = 0; r <= sides; r++)
+        {
+            var alpha = 2f * MathF.PI * r / sides;
+            var sinA = MathF.Sin(alpha);
+            var cosA = MathF.Cos(alpha);
+            for (var s = 0; s <= segments; s++)
+            {
+                var (cos, sin) = Around(s, segments);
+                var n = new Vector3(sinA * cos, cosA, sinA * sin);
+                b.Add(new Vector3(radius * cos, 0f, radius * sin) + n * tube, n, new Vector2(s / (float)segments, r / (float)sides));
+            }
+        }
+
+        for (var r = 0; r < sides; r++)
+        {
+            AddBand(b, r, segments, true, true);
+        }
+
+        return b.Build("Torus");
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="mesh"/> bent along <paramref name="along"/> into an arc of <paramref name="degrees"/>
+    /// whose ends rise towards +y, as a banana lies; the middle stays where it was.
+    /// </summary>
+    public static Mesh Bend(Mesh mesh, Vector3 along, float degrees)
+    {
+        var (min, max) = mesh.Bounds;
+        along = Vector3.Normalize(along);
+        var length = MathF.Abs(Vector3.Dot(max - min, along));
+        var angle = degrees * MathF.PI / 180f;
+        var v = (Vector3[])mesh.Vertices.Clone();
+        var n = (Vector3[])mesh.Normals.Clone();
+        if (MathF.Abs(angle) < 1e-4f || length < 1e-6f)
+        {
+            return new Mesh { Name = mesh.Name, Vertices = v, Normals = n, Uv = (Vector2[])mesh.Uv.Clone(), Triangles = (int[])mesh.Triangles.Clone() };
+        }
+
+        // Each point keeps its distance from the arc's centre line: the arc of radius R runs round a centre R above.
+        var up = Vector3.UnitY;
+        var r = length / angle;
+        var centre = (min + max) * 0.5f;
+        for (var i = 0; i < v.Length; i++)
+        {
+            var p = v[i] - centre;
+            var s = Vector3.Dot(p, along);
+            var d = Vector3.Dot(p, up);
+            var rest = p - along * s - up * d;
+            var phi = s / r;
+            var (sinP, cosP) = (MathF.Sin(phi), MathF.Cos(phi));
+            v[i] = centre + rest + along * ((r - d) * sinP) + up * (r - (r - d) * cosP);
+            if (i < n.Length)
+            {
+                var ns = Vector3.Dot(n[i], along);
+                var nd = Vector3.Dot(n[i], up);
+                var nRest = n[i] - along * ns - up * nd;
+                n[i] = Vector3.Normalize(nRest + along * (ns * cosP - nd * sinP) + up * (ns * sinP + nd * cosP));
+            }
+        }
+
+        return new Mesh { Name = mesh.Name, Vertices = v, Normals = n, Uv = (Vector2[])mesh.Uv.Clone(), Triangles = (int[])mesh.Triangles.Clone() };
     }
 
     /// <summary>A rectangle in the xy plane facing -z, towards a camera that looks along +z.</summary>
@@ -173,6 +305,32 @@ public static class MeshFactory
         var b = new MeshBuilder();
         Face(b, half, Vector3.UnitY, Vector3.UnitZ, [-half.X, half.X], [-half.Z, half.Z], 0f);
         return b.Build("Plane");
+    }
+
+    /// <summary>A flat disc at height y: seen from above the angle runs counter-clockwise, seen from below clockwise.</summary>
+    private static void Cap(MeshBuilder b, float radius, float y, bool top, int segments)
+    {
+        var normal = top ? Vector3.UnitY : -Vector3.UnitY;
+        var centre = b.Add(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
+        for (var s = 0; s < segments; s++)
+        {
+            var (cos, sin) = Around(s, segments);
+            b.Add(new Vector3(radius * cos, y, radius * sin), normal, new Vector2(0.5f + (top ? 0.5f : -0.5f) * cos, 0.5f - 0.5f * sin));
+        }
+
+        for (var s = 0; s < segments; s++)
+        {
+            var a = centre + 1 + s;
+            var next = centre + 1 + (s + 1) % segments;
+            if (top)
+            {
+                b.Triangle(centre, a, next);
+            }
+            else
+            {
+                b.Triangle(centre, next, a);
+            }
+        }
     }
 
     /// <summary>The six faces of a box: outward normal and the picture's up seen from outside.</summary>

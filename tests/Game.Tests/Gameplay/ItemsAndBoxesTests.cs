@@ -118,7 +118,11 @@ public class ItemsAndBoxesTests
 
         var item = ItemTemplates.Create(ItemTable.Default, ObjectType.Pizza)!;
         Assert.Equal(5, item.GetComponentsInChildren<SideController>(true).Count);
-        Assert.Equal(ItemTable.Default.Get(ObjectType.Pizza).Color, item.GetComponentInChildren<MeshRenderer>(true)!.Material!.Color);
+        // The pizza is drawn with its model: its mesh and material are the ones built for the kind.
+        var pizza = ItemTable.Default.Get(ObjectType.Pizza);
+        Assert.True(ItemModels.Shipped.TryGet(ObjectType.Pizza, pizza.Footprint, out var model, out var look));
+        Assert.Same(look, item.GetComponentInChildren<MeshRenderer>(true)!.Material);
+        Assert.Same(model, item.GetComponentInChildren<MeshFilter>(true)!.Mesh);
         Assert.Equal("Pizza", ItemTemplates.Icon(ItemTable.Default.Get(ObjectType.Pizza)).Name);
     }
 

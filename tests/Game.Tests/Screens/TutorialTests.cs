@@ -84,31 +84,35 @@ public class TutorialTests
     public void The_first_level_walks_through_steps_0_to_5_with_box_return_hidden_until_the_last()
     {
         using var run = new Guided();
-        // Step 0, the box pick, ran with the level load.
+        // The level loads again (as the restart button has it), so the step of the load is heard too.
+        run.Game.Levels.ConfigureAndLoadLevel();
+        run.Host.RunUntil(() => run.Steps.Count > 0 && run.Game.States.CurrentGameState is GameReadyState, 300, "the level again");
+        run.Host.RunSeconds(0.5f);
+        Assert.Equal([0], run.Steps);
         Assert.True(run.Guide.IsHandShown);
 
         var box = run.Game.OpenBox(0);
         Assert.Equal([1], run.Starts);
-        Assert.Equal([1], run.Steps);
+        Assert.Equal([0, 1], run.Steps);
         Assert.False(run.BoxReturnShown);
         Assert.False(run.Row.isTutorial);
 
         run.Pick(0);
-        Assert.Equal([1, 2], run.Steps);
+        Assert.Equal([0, 1, 2], run.Steps);
         run.Place(box, 0);
-        Assert.Equal([1, 2, 3], run.Steps);
+        Assert.Equal([0, 1, 2, 3], run.Steps);
         Assert.False(run.BoxReturnShown);
 
         run.Host.RunSeconds(0.5f);
         run.Host.Click(ButtonTemplates.ToggleButtonName);
         run.Host.RunSeconds(0.3f);
-        Assert.Equal([1, 2, 3, 4], run.Steps);
+        Assert.Equal([0, 1, 2, 3, 4], run.Steps);
         Assert.False(run.BoxReturnShown);
 
         var p = run.Plan[0];
         run.Game.TapCell(box, p.TouchCell.Row, p.TouchCell.Column, p.Layer + p.Height);
         run.Host.RunSeconds(0.4f);
-        Assert.Equal([1, 2, 3, 4, 5], run.Steps);
+        Assert.Equal([0, 1, 2, 3, 4, 5], run.Steps);
         Assert.True(run.BoxReturnShown);
         Assert.False(run.Guide.IsHandShown);
     }
@@ -319,5 +323,34 @@ public class TutorialTests
         Assert.False(run.Row.isTutorial);
         Assert.True(run.BoxReturnShown);
         _ = box;
+    }
+
+    [Fact]
+    public void The_finger_cursor_once_switched_on_follows_the_pointer_and_squeezes_on_a_touch_in_the_level()
+    {
+        using var run = new Guided();
+        var controller = EngineObject.FindObjectOfType<FingerCursorController>(includeInactive: true)!;
+        Assert.False(controller.GameObject.ActiveSelf);
+        controller.Editor_OpenOrCloseFingerCursor();
+        run.Host.RunFrames(2);
+        var cursor = (FingerCursor)controller.cursor!;
+        var picture = cursor.image!.GameObject.RectTransform!;
+
+        run.Host.Pointer.Position = new Vector2(Screen.Width * 0.25f, Screen.Height * 0.75f);
+        run.Host.Step();
+        Assert.Equal(controller.size.X * 0.25f, picture.AnchoredPosition.X, 1f);
+        Assert.Equal(controller.size.Y * 0.75f, picture.AnchoredPosition.Y, 1f);
+
+        var least = float.MaxValue;
+        run.Game.OpenBox(0);
+        run.Host.Tap(new Vector2(Screen.Width * 0.5f, 5f));
+        for (var i = 0; i < 15; i++)
+        {
+            run.Host.Step();
+            least = Math.Min(least, picture.LocalScale.X);
+        }
+
+        Assert.InRange(least, FingerCursor.PressScale - 0.05f, 0.9f);
+        Assert.Equal(cursor.defaultScale.X, picture.LocalScale.X, 0.01f);
     }
 }

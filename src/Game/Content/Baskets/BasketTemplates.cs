@@ -1,6 +1,7 @@
 using System.Numerics;
 using KelvGames.Baskets;
 using KelvGames.Content.Items;
+using KelvGames.Content.Locks;
 using KelvGames.Engine;
 using KelvGames.Gameplay.Items;
 using KelvGames.ObjectToFill.Place;
@@ -14,8 +15,11 @@ namespace KelvGames.Content.Baskets;
 /// </summary>
 public static class BasketTemplates
 {
-    /// <summary>Inner floor of the basket in its own units (x, z) and the wall height.</summary>
-    public static readonly Vector3 InnerSize = new(3.4f, 1.2f, 3.4f);
+    /// <summary>
+    /// Inner floor of the basket in its own units (x, z) and the wall height. Shallower front to back than wide, so a
+    /// picked basket fits between the open box and the banner below the row.
+    /// </summary>
+    public static readonly Vector3 InnerSize = new(2.9f, 1.2f, 3.4f);
     public const float WallThickness = 0.2f;
 
     /// <summary>Height of the space items fall through, above the floor (the walls are lower).</summary>
@@ -69,6 +73,7 @@ public static class BasketTemplates
         renderer.Material = material;
         renderer.Enabled = false;
         basket.meshRenderer = renderer;
+        basket.rimHeight = s.Y;
 
         AddWall(root, "Floor", new Vector3(0f, -t / 2f, 0f), new Vector3(outer.X, t, outer.Z));
         AddWall(root, "WallFront", new Vector3(-(s.X + t) / 2f, s.Y / 2f, 0f), new Vector3(t, s.Y, outer.Z));
@@ -88,6 +93,7 @@ public static class BasketTemplates
         marker.Transform.LocalPosition = new Vector3(0f, s.Y + 1.2f * geometry.Y, 0f);
         marker.AddComponent<TimedBasketRenderController>();
         marker.SetActive(false);
+        LockTemplates.AddBasketLock(root, s);
         return basket;
     }
 
@@ -106,8 +112,9 @@ public static class BasketTemplates
         var size = ItemTemplates.SizeOf(kind.Footprint) * ItemScale;
         var mesh = new GameObject("Mesh", root.Transform);
         mesh.Transform.LocalScale = new Vector3(ItemScale);
-        mesh.AddComponent<MeshFilter>().Mesh = placed?.GetComponentInChildren<MeshFilter>(true)?.Mesh ?? MeshFactory.Box(size / ItemScale);
-        mesh.AddComponent<MeshRenderer>().Material = new Material(kind.Color) { Name = kind.Type.ToString() };
+        var placedMesh = placed?.GetComponentInChildren<MeshFilter>(true);
+        mesh.AddComponent<MeshFilter>().Mesh = placedMesh?.Mesh ?? MeshFactory.Box(size / ItemScale);
+        mesh.AddComponent<MeshRenderer>().Material = placedMesh?.GetComponent<MeshRenderer>()?.Material ?? new Material(kind.Color) { Name = kind.Type.ToString() };
 
         // A capsule along the longest side, as thick as the middle one.
         var axes = new[] { size.X, size.Y, size.Z };

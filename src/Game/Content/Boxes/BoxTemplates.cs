@@ -1,4 +1,5 @@
 using System.Numerics;
+using KelvGames.Content.Locks;
 using KelvGames.Engine;
 using KelvGames.Fridge.Boxes;
 
@@ -142,6 +143,7 @@ public static class BoxTemplates
         controller.travelDuration = 0.5f;
         controller.position = WorkPositionFor(size.X);
         controller.angle = WorkAngles;
+        LockTemplates.AddBoxLock(root, size);
     }
 
     /// <summary>

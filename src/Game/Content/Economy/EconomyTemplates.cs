@@ -59,17 +59,20 @@ public static class EconomyTemplates
         return system;
     }
 
-    /// <summary>The gold counter for the top-right corner of the heads-up canvas: an icon and its number on a dark pill.</summary>
+    /// <summary>
+    /// The gold counter for the top-right corner of the heads-up canvas: an icon and its number on a dark pill,
+    /// narrow enough to leave the level caption in the middle clear.
+    /// </summary>
     public static CurrencyPanelHandler GoldPanel(Transform parent, CurrencyData? gold = null)
     {
         gold ??= Find(CurrencyData.Gold);
-        var root = Ui.Rect(GoldPanelName, parent, Place.Pin(Place.TopRight, new(400f, 130f), new(-40f, 60f)));
+        var root = Ui.Rect(GoldPanelName, parent, Place.Pin(Place.TopRight, new(330f, 130f), new(-40f, 60f)));
         root.SetActive(false);
         root.AddComponent<CanvasGroup>();
 
         var bar = Ui.Image("GoldBar", root.Transform, Place.Stretch, PanelBack);
         var icon = Ui.Icon("GoldIcon", root.Transform, Place.Pin(Place.Left, new(116f, 116f), new(8f, 0f)), gold?.icon, preserveAspect: true);
-        var text = Ui.Label("GoldText", root.Transform, "0", 68f, Color.White, Place.Pin(Place.Right, new(250f, 110f), new(-24f, 0f)));
+        var text = Ui.Label("GoldText", root.Transform, "0", 68f, Color.White, Place.Pin(Place.Right, new(190f, 110f), new(-24f, 0f)));
         text.Alignment = TextAlignment.MiddleRight;
 
         var panel = root.AddComponent<CurrencyPanelHandler>();

@@ -6,8 +6,8 @@ using KelvGames.ObjectToFill.Place;
 namespace KelvGames.Content.Items;
 
 /// <summary>
-/// Placed-item templates and icons built from the item table: a box mesh sized by the footprint in the kind's
-/// colour, one whole-item collider for the newer input styles and five face colliders for the older one.
+/// Placed-item templates and icons built from the item table: the kind's model (or its plain shape) sized by the
+/// footprint, one whole-item collider for the newer input styles and five face colliders for the older one.
 /// </summary>
 public static class ItemTemplates
 {
@@ -44,8 +44,15 @@ public static class ItemTemplates
         var half = size / 2f;
         var meshObject = new GameObject("Mesh", root.Transform);
         meshObject.Transform.LocalPosition = new Vector3(0f, half.Y, 0f);
-        meshObject.AddComponent<MeshFilter>().Mesh = MeshOf(kind.Shape, size);
-        var material = new Material(kind.Color) { Name = kind.Type.ToString() };
+        Mesh mesh;
+        Material material;
+        if (cellSize != 1f || !ItemModels.Shipped.TryGet(kind.Type, kind.Footprint, out mesh, out material))
+        {
+            mesh = MeshOf(kind.Shape, size);
+            material = new Material(kind.Color) { Name = kind.Type.ToString() };
+        }
+
+        meshObject.AddComponent<MeshFilter>().Mesh = mesh;
         var renderer = meshObject.AddComponent<MeshRenderer>();
         renderer.Material = material;
         var materials = root.AddComponent<ObjectMaterialController>();
@@ -88,8 +95,12 @@ public static class ItemTemplates
     public static Dictionary<ObjectType, ObjectGridDataContainer> CreateAll(ItemTable table, float cellSize = 1f) =>
         table.All.ToDictionary(k => k.Type, k => Create(k, cellSize));
 
+    /// <summary>The kind's icon painted from its model; a kind the shipped models do not hold gets <see cref="FlatIcon"/>.</summary>
+    public static Sprite Icon(ItemKind kind) =>
+        ItemModels.Shipped.TryGet(kind.Type, kind.Footprint, out _, out _) && ItemModels.Shipped.Icon(kind.Type) is { } icon ? icon : FlatIcon(kind);
+
     /// <summary>A flat icon in the kind's colour whose inner block shows the footprint's proportions.</summary>
-    public static Sprite Icon(ItemKind kind)
+    public static Sprite FlatIcon(ItemKind kind)
     {
         var texture = new Texture2D(IconSize, IconSize) { Name = kind.Type + " icon" };
         texture.Fill(new Color32(0, 0, 0, 0));

@@ -59,7 +59,9 @@ public static class LookBuilder
                 item.StickerMat = new Material(Color.White, shared.Icon.Texture) { Name = id + "_Sticker", Transparent = true, Lit = false };
                 break;
             case ShopItemType.Magnet:
+                // Magnets are drawn in their own colour; it travels in the first fridge material.
                 item.Mesh = shared.Mesh;
+                item.FridgeMat = [MagnetMaterial(item)];
                 break;
         }
     }

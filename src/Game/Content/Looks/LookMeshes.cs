@@ -79,6 +79,11 @@ public static class LookMeshes
     /// <summary>Whether (x, y) in [-0.5, 0.5] lies inside a magnet or sticker outline.</summary>
     public static bool InsideOutline(string shape, float x, float y)
     {
+        if (shape == "heart")
+        {
+            return InsideHeart(x, y);
+        }
+
         var r = MathF.Sqrt(x * x + y * y);
         var a = MathF.Atan2(y, x);
         return r <= OutlineRadius(shape, a) * 0.5f;
@@ -97,9 +102,22 @@ public static class LookMeshes
 
             case "heart":
             {
-                // A cardioid turned so its dip is at the top.
-                var t = angle - MathF.PI / 2f;
-                return 0.52f + 0.4f * MathF.Abs(MathF.Sin(t / 2f)) + 0.08f * MathF.Cos(t);
+                // The heart is given by its area; its edge along the direction is found by halving.
+                float lo = 0f, hi = 1f;
+                for (var i = 0; i < 20; i++)
+                {
+                    var mid = (lo + hi) / 2f;
+                    if (InsideHeart(MathF.Cos(angle) * mid * 0.5f, MathF.Sin(angle) * mid * 0.5f))
+                    {
+                        lo = mid;
+                    }
+                    else
+                    {
+                        hi = mid;
+                    }
+                }
+
+                return lo;
             }
 
             case "flower":
@@ -111,6 +129,15 @@ public static class LookMeshes
             default:
                 return 0.95f;
         }
+    }
+
+    /// <summary>The classic heart (x² + y² - 1)³ ≤ x² y³, fitted into [-0.5, 0.5] with its point down.</summary>
+    private static bool InsideHeart(float x, float y)
+    {
+        var hx = x * 2.7f;
+        var hy = y * 2.7f + 0.2f;
+        var a = hx * hx + hy * hy - 1f;
+        return a * a * a - hx * hx * hy * hy * hy <= 0f;
     }
 
     /// <summary>A ring of points from square (roundness 0) to oval (1), half-widths <paramref name="rx"/> and <paramref name="rz"/>.</summary>
@@ -174,7 +201,8 @@ public static class LookMeshes
 
         private void Face(Vector3 a, Vector3 b, Vector3 c, Vector2 ua, Vector2 ub, Vector2 uc)
         {
-            var n = Vector3.Cross(b - a, c - a);
+            // The engine's triangles turn the other way round their normal from the usual right-hand rule.
+            var n = Vector3.Cross(c - a, b - a);
             n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
             Add(a, b, c, n, ua, ub, uc);
             Add(a, c, b, -n, ua, uc, ub);

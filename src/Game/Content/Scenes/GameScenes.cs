@@ -2,12 +2,14 @@ using System.Numerics;
 using KelvGames.Baskets;
 using KelvGames.Content.Ads;
 using KelvGames.Content.Consent;
+using KelvGames.Content.DebugTools;
 using KelvGames.Content.Economy;
 using KelvGames.Content.Effects;
 using KelvGames.Content.Fridge;
 using KelvGames.Content.Levels;
 using KelvGames.Content.Loading;
 using KelvGames.Content.Looks;
+using KelvGames.Content.Locks;
 using KelvGames.Content.Push;
 using KelvGames.Content.Shop;
 using KelvGames.Content.Social;
@@ -66,7 +68,7 @@ public static class GameScenes
     private static readonly Color WrongColor = new(1f, 0.25f, 0.2f, 0.6f);
 
     /// <summary>Where the basket row stands: between the camera and the box's work position, low in the view but above the banner advertisement.</summary>
-    public static readonly Vector3 BasketRow = new(-11f, 5f, 0f);
+    public static readonly Vector3 BasketRow = new(-10.5f, 4.6f, 0f);
 
     /// <summary>
     /// Registers the whole game: the shipped item table and level lists, the level system given those lists and
@@ -146,12 +148,14 @@ public static class GameScenes
         System<AddressedAssetSystem>();
         System<GamePlayPoolSystem>();
         EconomyTemplates.InstallCurrencySystem();
+        // The inventory starts the shop's preview when it wakes, so the preview stands in the scene before it.
+        var preview = PreviewTemplates.Build(PreviewLayer);
         var inventory = System<InventorySystem>(ShopCatalogue.Shipped.ApplyTo);
         System<StarSystem>();
         System<ChestRoomSystem>();
         System<GroceryShopSystem>();
         var (windows, _) = WindowTemplates.Install();
-        windows.windowTemplates.Add(ShopTemplates.Window(ShopCatalogue.Shipped, inventory.allShopItemsData, null));
+        windows.windowTemplates.Add(ShopTemplates.Window(ShopCatalogue.Shipped, inventory.allShopItemsData, preview.CameraPart?.renderTexture));
         FeedbackTemplates.Install();
         System<InputSystem>();
         System<ConnectionSystem>();
@@ -184,6 +188,7 @@ public static class GameScenes
         // The heads-up canvas is there for the whole run; pop-ups live under its safe area.
         EngineObject.Instantiate(WindowTemplates.HeadsUpCanvas());
         EngineObject.Instantiate(RewardedTemplates.KeyBubble());
+        DebugConsoleTemplates.Overlay();
 
         var inputObject = GameObject.CreateUi(nameof(InputCanvas));
         var canvas = inputObject.AddComponent<Canvas>();
@@ -217,6 +222,8 @@ public static class GameScenes
         ZoningTemplates.InstallManagers(ZoneTable.Shipped);
         SocialScene.Build();
         TutorialTemplates.Install();
+        LockTemplates.InstallPools();
+        DebugConsoleTemplates.AddOptions();
     }
 
     /// <summary>The game scene's level machinery; the basket row stands in front of the box's work position.</summary>

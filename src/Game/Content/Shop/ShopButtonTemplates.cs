@@ -28,7 +28,8 @@ public static class ShopButtonTemplates
         controller.shine = shine;
         controller.shopButton = shopButton;
 
-        var badge = Ui.Image(BadgeName, holder.Transform, Place.Pin(Place.TopRight, new(56f, 56f), new(10f, -10f)), BadgeColor);
+        // On the button, so it goes with it once a level is played.
+        var badge = Ui.Image(BadgeName, button.Transform, Place.Pin(Place.TopRight, new(56f, 56f), new(10f, -10f)), BadgeColor);
         Ui.Label("Mark", badge.Transform, "!", 44f, Color.White, Place.Stretch);
         var notification = badge.GameObject.AddComponent<NotificationController>();
         notification.notficationRect = badge.RectTransform;

@@ -111,7 +111,7 @@ public static class ShopTemplates
         for (var i = 0; i < Categories.Length; i++)
         {
             var (fridge, makeUp, fridgeTitle, makeUpTitle) = Categories[i];
-            var go = Ui.Button("Category_" + fridge, holder.Transform, Pin(20f + i * 265f, 0f, 245f, 160f), Color.Clear, () => { }).GameObject;
+            var go = Ui.Button("Category_" + fridge, holder.Transform, Pin(20f + i * 265f, 0f, 245f, 160f), Back, () => { }).GameObject;
             var slide = Ui.Image("Slide", go.Transform, Pin(0f, 20f, 245f, 140f), CellBack);
             var button = go.AddComponent<ShopCategoryButton>();
             button.fridgeLevelCategory = fridge;
@@ -147,7 +147,7 @@ public static class ShopTemplates
             pairs.Add(pair);
             for (var i = 0; i < tabs.Length; i++)
             {
-                var go = Ui.Button("Tab_" + tabs[i], parent.Transform, Pin(40f + i * 340f, 0f, 320f, 100f), Color.Clear, () => { }).GameObject;
+                var go = Ui.Button("Tab_" + tabs[i], parent.Transform, Pin(40f + i * 340f, 0f, 320f, 100f), Back, () => { }).GameObject;
                 var button = go.AddComponent<ShopTabButton>();
                 button.shopTab = tabs[i];
                 button.background = Ui.Image("Background", go.Transform, Place.Stretch, CellBack);

@@ -57,13 +57,9 @@ public static class SocialArt
     /// <summary>A heart; <paramref name="outline"/> draws only its rim.</summary>
     public static Sprite Heart(bool outline) => Icon(outline ? "SocialHeartOutline" : "SocialHeart", (x, y) =>
     {
-        var v = HeartField(x, y, 48f, 50f, 36f);
-        if (outline)
-        {
-            return v <= 0f && v >= -0.22f ? White : Clear;
-        }
-
-        return v <= 0f ? White : Clear;
+        var inside = HeartField(x, y, 48f, 50f, 36f) <= 0f;
+        // The rim: inside the heart, outside a smaller one on the same middle.
+        return inside && (!outline || HeartField(x, y, 48f, 52f, 27f) > 0f) ? White : Clear;
     });
 
     /// <summary>A play triangle in a rounded frame: the mark of a button that plays a video.</summary>
@@ -85,14 +81,17 @@ public static class SocialArt
     /// <summary>A plain disc, tinted by its image.</summary>
     public static Sprite Disc() => Icon("SocialDisc", (x, y) => Dist(x, y, 47.5f, 47.5f) <= 47f ? White : Clear);
 
-    /// <summary>The overlay sprites by filter, <c>Default</c> first (clear).</summary>
-    public static List<Sprite?> FilterOverlays() =>
+    // Painted once for the whole run: the app's window and its pop-ups show the same pictures.
+    private static readonly Lazy<Sprite[]> Overlays = new(() =>
     [
         Overlay("FilterDefault", (_, _) => Clear),
         Overlay("FilterHeart", HeartOverlay),
         Overlay("FilterFlower", FlowerOverlay),
         Overlay("FilterTropical", TropicalOverlay),
-    ];
+    ]);
+
+    /// <summary>The overlay sprites by filter, <c>Default</c> first (clear).</summary>
+    public static List<Sprite?> FilterOverlays() => [.. Overlays.Value];
 
     private static Color32 HeartOverlay(int x, int y)
     {
@@ -157,13 +156,15 @@ public static class SocialArt
             return new Color32(255, 200, 60, 230);
         }
 
-        foreach (var (ox, oy, dir) in Corners)
+        // The fronds reach no lower than this.
+        foreach (var (ox, oy, dir) in y <= FrondReach ? Corners : [])
         {
             for (var k = 0; k < 5; k++)
             {
-                var angle = (dir * 0.25f) + (k * 0.3f * dir);
-                var lx = ox + MathF.Cos(angle) * 95f;
-                var ly = oy + MathF.Sin(MathF.Abs(angle)) * 95f;
+                // Fronds fan from the corner into the picture: rightwards from the left corner, leftwards from the right.
+                var angle = 0.25f + (k * 0.3f);
+                var lx = ox + (dir * MathF.Cos(angle) * 95f);
+                var ly = oy + (MathF.Sin(angle) * 95f);
                 if (Leaf(x, y, ox, oy, lx, ly, 16f))
                 {
                     return k % 2 == 0 ? new Color32(40, 150, 70) : new Color32(90, 190, 80);
@@ -182,6 +183,8 @@ public static class SocialArt
 
         return Clear;
     }
+
+    private const int FrondReach = 96;
 
     private static readonly (float X, float Y, float Dir)[] Corners = [(0f, 0f, 1f), (OverlayWidth, 0f, -1f)];
 

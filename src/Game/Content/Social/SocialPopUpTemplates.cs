@@ -38,7 +38,7 @@ public static class SocialPopUpTemplates
         panel.likeCountText = Ui.Label("LikeCount", card.Transform, "0", 54f, SocialTemplates.Ink, Place.Pin(Place.TopLeft, new(700f, 100f), new(180f, 1310f)));
         panel.likeCountText.Alignment = TextAlignment.MiddleLeft;
         panel.likeCountText.Font = QuandrilResources.Font(QuandrilResources.BoldFont);
-        panel.captionText = Ui.Label("Caption", card.Transform, string.Empty, 44f, SocialTemplates.Ink, Place.Pin(Place.TopLeft, new(860f, 110f), new(60f, 1420f)));
+        panel.captionText = Ui.Label("Caption", card.Transform, string.Empty, 44f, SocialTemplates.Ink, Place.Pin(Place.TopLeft, new(860f, 130f), new(60f, 1420f)));
         panel.captionText.Alignment = TextAlignment.UpperLeft;
         var you = Ui.Label("UserName", card.Transform, "you", 48f, SocialTemplates.Ink, Place.Pin(Place.TopLeft, new(600f, 100f), new(60f, 20f)));
         you.Alignment = TextAlignment.MiddleLeft;
@@ -55,13 +55,14 @@ public static class SocialPopUpTemplates
     public static SharePopUp SharePopUp(List<Sprite?> overlays)
     {
         var (popUp, root) = Root<SharePopUp>("SharePopUp");
-        var card = Ui.Image("ShareCard", root, Place.Centre(new(980f, 1720f)), SocialTemplates.Card, takesTouches: true);
+        // The card stands clear of the banner advertisement along the bottom.
+        var card = Ui.Image("ShareCard", root, Place.Centre(new(980f, 1660f), new(0f, -80f)), SocialTemplates.Card, takesTouches: true);
         card.GameObject.AddComponent<Button>();
         var panel = card.GameObject.AddComponent<SharePopUpPanel>();
-        var title = Ui.Label("Title", card.Transform, "Share your photo", 62f, SocialTemplates.Ink, Place.Pin(Place.Top, new(900f, 100f), new(0f, 30f)));
+        var title = Ui.Label("Title", card.Transform, "Share your photo", 62f, SocialTemplates.Ink, Place.Pin(Place.Top, new(900f, 100f), new(0f, 25f)));
         title.Font = QuandrilResources.Font(QuandrilResources.BoldFont);
 
-        var photo = Ui.Icon("Photo", card.Transform, Place.Pin(Place.Top, new(560f, 900f), new(0f, 150f)), null);
+        var photo = Ui.Icon("Photo", card.Transform, Place.Pin(Place.Top, new(512f, 820f), new(0f, 135f)), null);
         panel.photoImage = photo;
         panel.filterHandler = SocialPostTemplates.Overlay(photo.Transform, overlays);
 
@@ -71,7 +72,7 @@ public static class SocialPopUpTemplates
             panel.filterButtons.Add(FilterButton(card.Transform, filters[i], overlays, (i - 1.5f) * 225f));
         }
 
-        var field = Ui.Image(CaptionFieldName, card.Transform, Place.Pin(Place.Top, new(880f, 110f), new(0f, 1370f)), new Color(0.94f, 0.94f, 0.96f), takesTouches: true);
+        var field = Ui.Image(CaptionFieldName, card.Transform, Place.Pin(Place.Top, new(880f, 100f), new(0f, 1270f)), new Color(0.94f, 0.94f, 0.96f), takesTouches: true);
         var input = field.GameObject.AddComponent<InputField>();
         var typed = Ui.Label("Text", field.Transform, string.Empty, 44f, SocialTemplates.Ink, Place.Centre(new(840f, 100f)));
         typed.Alignment = TextAlignment.MiddleLeft;
@@ -81,7 +82,7 @@ public static class SocialPopUpTemplates
         input.Placeholder = hint;
         panel.captionInputText = input;
 
-        var share = Ui.Image(ShareButtonName, card.Transform, Place.Pin(Place.Top, new(460f, 140f), new(0f, 1500f)), SocialTemplates.Accept, takesTouches: true);
+        var share = Ui.Image(ShareButtonName, card.Transform, Place.Pin(Place.Top, new(460f, 130f), new(0f, 1390f)), SocialTemplates.Accept, takesTouches: true);
         Ui.ClickSound(share.GameObject);
         var shareHandler = share.GameObject.AddComponent<SharePopUpShareButtonHandler>();
         var video = Ui.Icon("VideoIcon", share.Transform, Place.Pin(Place.Left, new(90f, 90f), new(40f, 0f)), SocialArt.Video());
@@ -90,7 +91,7 @@ public static class SocialPopUpTemplates
         label.Font = QuandrilResources.Font(QuandrilResources.BoldFont);
         shareHandler.title = label.RectTransform;
 
-        var noThanks = Ui.Label(NoThanksName, card.Transform, "No, thanks", 46f, SocialTemplates.Soft, Place.Pin(Place.Top, new(400f, 80f), new(0f, 1640f)));
+        var noThanks = Ui.Label(NoThanksName, card.Transform, "No, thanks", 46f, SocialTemplates.Soft, Place.Pin(Place.Top, new(400f, 80f), new(0f, 1545f)));
         noThanks.RaycastTarget = true;
         Ui.ClickSound(noThanks.GameObject);
         noThanks.GameObject.AddComponent<SharePopUpNoThanksButtonHandler>();
@@ -126,9 +127,9 @@ public static class SocialPopUpTemplates
     private static BasePhotoFilterButtonHandler FilterButton(Transform card, SocialMediaFilterType type, List<Sprite?> overlays, float x)
     {
         var rewarded = Array.IndexOf(RewardedFilters, type) >= 0;
-        var holder = Ui.Image("Filter" + type, card, Place.Pin(Place.Top, new(200f, 300f), new(x, 1070f)), new Color(0.94f, 0.94f, 0.96f), takesTouches: true);
+        var holder = Ui.Image("Filter" + type, card, Place.Pin(Place.Top, new(200f, 280f), new(x, 975f)), new Color(0.94f, 0.94f, 0.96f), takesTouches: true);
         Ui.ClickSound(holder.GameObject);
-        var preview = Ui.Icon("Preview", holder.Transform, Place.Pin(Place.Top, new(150f, 240f), new(0f, 8f)), null);
+        var preview = Ui.Icon("Preview", holder.Transform, Place.Pin(Place.Top, new(140f, 224f), new(0f, 6f)), null);
         var overlay = Ui.Icon("FilterOverlay", preview.Transform, Place.Stretch, null);
         Ui.Label("Name", holder.Transform, type.ToString(), 34f, SocialTemplates.Ink, Place.Pin(Place.Bottom, new(200f, 50f)));
         BasePhotoFilterButtonHandler handler;

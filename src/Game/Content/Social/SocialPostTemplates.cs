@@ -16,7 +16,7 @@ public static class SocialPostTemplates
     public static SocialMediaFeedPostController FeedPost()
     {
         var root = GameObject.CreateTemplate("FeedPost", ui: true);
-        Place.Pin(Place.Top, new(1080f, FeedController.CellHeight)).ApplyTo(root.RectTransform!);
+        Place.Pin(Place.Top, new(1080f / SocialTemplates.FeedScale, FeedController.CellHeight)).ApplyTo(root.RectTransform!);
         Ui.Paint(root, SocialTemplates.Card);
         var post = root.AddComponent<SocialMediaFeedPostController>();
 
@@ -27,7 +27,9 @@ public static class SocialPostTemplates
         post.usernameText.Alignment = TextAlignment.MiddleLeft;
         post.usernameText.Font = QuandrilResources.Font(QuandrilResources.BoldFont);
 
-        var frame = Ui.Image("PhotoFrame", root.Transform, Place.Pin(Place.Top, new(1080f, FeedPhotoHeight), new(0f, 150f)), new Color(0.9f, 0.9f, 0.92f));
+        // As wide as the post, whatever width the feed's grid gives it.
+        var across = new Place(Vector2.Zero, new(1f, 0f), Place.Top, new(0f, FeedPhotoHeight), new(0f, 150f));
+        var frame = Ui.Image("PhotoFrame", root.Transform, across, new Color(0.9f, 0.9f, 0.92f));
         var photo = Ui.Icon(FeedPhotoName, frame.Transform, Place.Stretch, null, preserveAspect: true);
         photo.RaycastTarget = true;
         photo.GameObject.AddComponent<FeedPostPhotoInputHandler>();
@@ -52,7 +54,7 @@ public static class SocialPostTemplates
         post.likeCountText = Ui.Label("LikeCount", root.Transform, string.Empty, 46f, SocialTemplates.Ink, Place.Pin(Place.TopLeft, new(800f, 110f), new(160f, rowY)));
         post.likeCountText.Alignment = TextAlignment.MiddleLeft;
         post.likeCountText.Font = QuandrilResources.Font(QuandrilResources.BoldFont);
-        post.captionText = Ui.Label("Caption", root.Transform, string.Empty, 44f, SocialTemplates.Ink, Place.Pin(Place.TopLeft, new(1000f, 110f), new(40f, rowY + 110f)));
+        post.captionText = Ui.Label("Caption", root.Transform, string.Empty, 44f, SocialTemplates.Ink, Place.Pin(Place.TopLeft, new(1460f, 130f), new(40f, rowY + 110f)));
         post.captionText.Alignment = TextAlignment.UpperLeft;
         return post;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KelvGames.Content.Ads;
 using KelvGames.Content.Consent;
 using KelvGames.Engine;
 using KelvGames.Screens.SocialMedia;
@@ -26,6 +27,12 @@ public static class SocialTemplates
     public const float HeaderHeight = 170f;
     public const float FooterHeight = 190f;
 
+    /// <summary>The footer stands on the banner advertisement's strip, which would cover it.</summary>
+    public const float BottomInset = AdPlaceholderTemplates.BannerHeight;
+
+    /// <summary>The feed's posts stand smaller than their reference size, so one whole post fits between header and footer.</summary>
+    public const float FeedScale = 0.7f;
+
     internal static readonly Color Page = new(0.96f, 0.96f, 0.97f);
     internal static readonly Color Card = Color.White;
     internal static readonly Color Ink = new(0.15f, 0.15f, 0.2f);
@@ -50,7 +57,8 @@ public static class SocialTemplates
         var safe = Ui.Rect("SafeArea", root.Transform, Place.Stretch);
         safe.AddComponent<SafeAreaPanel>();
         var area = safe.Transform;
-        var body = Ui.Rect("Panels", area, new Place(Vector2.Zero, Vector2.One, Place.Middle, new Vector2(0f, -(HeaderHeight + FooterHeight)), new Vector2(0f, (HeaderHeight - FooterHeight) / 2f)));
+        var below = FooterHeight + BottomInset;
+        var body = Ui.Rect("Panels", area, new Place(Vector2.Zero, Vector2.One, Place.Middle, new Vector2(0f, -(HeaderHeight + below)), new Vector2(0f, (HeaderHeight - below) / 2f)));
 
         FeedPanel(body.Transform).GameObject.SetActive(false);
         ProfilePanel(body.Transform, overlays).GameObject.SetActive(false);
@@ -92,7 +100,7 @@ public static class SocialTemplates
 
     private static GameObject Footer(Transform area)
     {
-        var footer = Ui.Image("Footer", area, Place.Pin(Place.Bottom, new(1080f, FooterHeight)), Card, takesTouches: true);
+        var footer = Ui.Image("Footer", area, Place.Pin(Place.Bottom, new(1080f, FooterHeight), new(0f, -BottomInset)), Card, takesTouches: true);
         Ui.Image("Rule", footer.Transform, new Place(Vector2.Zero, new(1f, 0f), Place.Top, new(0f, 4f), Vector2.Zero), Line);
         FooterButton(footer.Transform, HomeButtonName, "Home", SocialArt.Home(), SocialMediaPanelType.Home, -360f);
         FooterButton(footer.Transform, CameraButtonName, "Camera", SocialArt.Camera(), SocialMediaPanelType.Camera, 0f);
@@ -114,7 +122,8 @@ public static class SocialTemplates
     {
         var panel = Ui.Rect("FeedPanel", body, Place.Stretch);
         var controller = panel.AddComponent<FeedPanelController>();
-        var (scroll, content) = ScrollView(panel.Transform, Place.Stretch, 1080f);
+        var (scroll, content) = ScrollView(panel.Transform, Place.Stretch, 1080f / FeedScale);
+        content.RectTransform!.LocalScale = new Vector3(FeedScale, FeedScale, 1f);
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 1;
@@ -149,6 +158,8 @@ public static class SocialTemplates
         profile.postTemplate = SocialPostTemplates.ProfilePost(overlays);
         profile.postCountText = posts;
         profile.followerCountText = followers;
+        var empty = Ui.Label("NoPostsYet", panel.Transform, "Share a photo from the camera to see it here", 44f, SocialTemplates.Soft, Place.Pin(Place.Top, new(1000f, 100f), new(0f, top + 120f)));
+        profile.emptyHint = empty.GameObject;
         return controller;
     }
 
@@ -171,7 +182,7 @@ public static class SocialTemplates
 
         var controls = Ui.Rect("Controls", panel.Transform, Place.Stretch);
         controller.controlsGroup = controls.AddComponent<CanvasGroup>();
-        var hint = Ui.Image("Hint", controls.Transform, Place.Pin(Place.Top, new(760f, 110f), new(0f, 60f)), new Color(0f, 0f, 0f, 0.45f));
+        var hint = Ui.Image("Hint", controls.Transform, Place.Pin(Place.Top, new(720f, 110f), new(60f, 60f)), new Color(0f, 0f, 0f, 0.45f));
         Ui.Label("HintText", hint.Transform, "Take a photo of your fridge!", 48f, Color.White, Place.Stretch);
 
         var cancel = Ui.Icon(CameraCancelName, controls.Transform, Place.Pin(Place.TopLeft, new(130f, 130f), new(30f, 50f)), SocialArt.Disc());
@@ -181,7 +192,7 @@ public static class SocialTemplates
         Ui.ClickSound(cancel.GameObject);
         cancel.GameObject.AddComponent<CameraPanelCancelButtonHandler>();
 
-        var shutter = Ui.Icon(ShutterName, controls.Transform, Place.Pin(Place.Bottom, new(240f, 240f), new(0f, -120f)), SocialArt.Shutter());
+        var shutter = Ui.Icon(ShutterName, controls.Transform, Place.Pin(Place.Bottom, new(240f, 240f), new(0f, -(BottomInset + 100f))), SocialArt.Shutter());
         shutter.RaycastTarget = true;
         shutter.GameObject.AddComponent<CameraPanelPhotoShotButtonHandler>();
         return controller;

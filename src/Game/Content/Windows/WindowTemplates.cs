@@ -259,7 +259,7 @@ public static class WindowTemplates
         HudTemplates.RestartButton(area, Place.Pin(Place.TopLeft, corner, new(CornerMargin, CornerMargin + CornerButtonSize + 40f)));
 
         var level = Holder(LevelPanelName, area, Place.Pin(Place.Top, new(560f, 140f), new(0f, CornerMargin)));
-        HudTemplates.LevelCaption(level, Ui.Label(LevelTextName, level, string.Empty, 80f, Ink, Place.Stretch));
+        HudTemplates.LevelCaption(level, Ui.Label(LevelTextName, level, string.Empty, 72f, Ink, Place.Stretch));
         hud.levelPanel = level;
 
         var segments = Holder(LevelSegmentsPanelName, area, Place.Pin(Place.Top, new(HudTemplates.BarWidth, HudTemplates.BarHeight), new(0f, 200f)));

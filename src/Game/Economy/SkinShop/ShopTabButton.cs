@@ -23,11 +23,10 @@ public sealed class ShopTabButton : GameBehaviour
     private Button? _connectedButton;
 
     [NonSerialized]
-    private Color _idleColor = Color.White;
+    private Color? _idleColor;
 
     protected override void Awake()
     {
-        _idleColor = background?.Color ?? Color.White;
         _connectedButton ??= GetComponent<Button>();
         _connectedButton?.OnClick.AddListener(OnClick);
     }
@@ -36,6 +35,8 @@ public sealed class ShopTabButton : GameBehaviour
 
     public void SetCurrent(bool current)
     {
+        // The window may turn a tab current before the button has woken: the colour is kept at the first change.
+        _idleColor ??= background?.Color;
         if (current)
         {
             if (background is not null && tabImage is not null)
@@ -49,9 +50,9 @@ public sealed class ShopTabButton : GameBehaviour
         else
         {
             // A tab no longer current goes back to its own colour, so only one tab stands out.
-            if (background is not null)
+            if (background is not null && _idleColor is { } idle)
             {
-                background.Color = _idleColor;
+                background.Color = idle;
             }
 
             stroke?.SetActive(true);

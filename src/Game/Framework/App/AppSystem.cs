@@ -1,5 +1,6 @@
 using System.Collections;
 using KelvGames.Engine;
+using KelvGames.Platform.DebugTools;
 using KelvGames.Systems.Save;
 
 namespace KelvGames.Systems.App;
@@ -68,8 +69,15 @@ public sealed class AppSystem : BaseSystem<AppSystem>
     /// <summary>Unloads unused assets without waiting.</summary>
     public void UnloadUnusedAssets() => _ = Application.UnloadUnusedAssetsAsync();
 
-    /// <summary>The remote pass's debug-console switch; the console itself comes with the debug options.</summary>
-    public void DebugConsoleInitialize(bool enabled) => IsDebugConsoleEnabled = enabled;
+    /// <summary>The remote pass's debug-console switch: on, it starts the in-game debug console.</summary>
+    public void DebugConsoleInitialize(bool enabled)
+    {
+        IsDebugConsoleEnabled = enabled;
+        if (enabled)
+        {
+            DebugConsole.Start();
+        }
+    }
 
     private void OnLowMemory()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KelvGames.Baskets.RewardedBasket;
 using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.Level;
@@ -37,10 +38,16 @@ public sealed class BasketController : ListeningBehaviour
     /// <summary>Its bounds' centre is where items are dropped.</summary>
     public MeshRenderer? meshRenderer;
 
+    /// <summary>Height of the rim above the basket's root, in its own units: a picked basket sinks by what its growth adds to it.</summary>
+    public float rimHeight;
+
     public GameObject? keyObject;
 
     [NonSerialized]
     private TimedBasketRenderController? _timedBasketRenderController;
+
+    [NonSerialized]
+    private RewardedBasketRenderController? _rewardedBasketRenderController;
 
     public bool isRewardedVideoBasket { get; private set; }
 
@@ -51,6 +58,10 @@ public sealed class BasketController : ListeningBehaviour
     public bool IsTimedBasket => isTimedBasket;
 
     public int RemainingObjectCount => BasketObjects.Count(o => EngineObject.IsAlive(o) && o.GameObject.ActiveSelf);
+
+    /// <summary>The basket's padlock.</summary>
+    public RewardedBasketRenderController? RewardedBasketRenderController =>
+        _rewardedBasketRenderController ??= GetComponent<RewardedBasketRenderController>();
 
     private TimedBasketRenderController? TimedBasketRenderController =>
         _timedBasketRenderController ??= GetComponentInChildren<TimedBasketRenderController>(true);
@@ -96,9 +107,16 @@ public sealed class BasketController : ListeningBehaviour
     public void SetTimedBasketLost()
     {
         isTimedBasket = false;
+        LockBehindVideo();
+        TimedBasketRenderController?.Close(false);
+    }
+
+    /// <summary>From now on the basket opens only after a rewarded video: its padlock shows.</summary>
+    public void LockBehindVideo()
+    {
         isRewardedVideoBasket = true;
         canWatchRewardedVideo = true;
-        TimedBasketRenderController?.Close(false);
+        RewardedBasketRenderController?.Initialize(true);
     }
 
     public void SetRewarded(bool value) => isRewardedVideoBasket = value;

@@ -4,6 +4,7 @@ using KelvGames.Events;
 using KelvGames.Fridge.Boxes;
 using KelvGames.Level;
 using KelvGames.ObjectToFill.Place;
+using KelvGames.PublisherEvents;
 using KelvGames.Systems;
 using KelvGames.Systems.Cameras;
 using KelvGames.Systems.Inputs;
@@ -143,9 +144,7 @@ public sealed class BasketManager : ListeningBehaviour
 
         Tweening.Kill(Transform);
         var isMakeUp = _levelSystem?.IsCurrentLevelMakeUpLevel == true;
-        baseScale = level is BonusLevelData ? Vector3.One
-            : isMakeUp ? new Vector3(0.47f, 1f, 0.63f)
-            : new Vector3(0.38f, 0.45f, 0.45f);
+        baseScale = RowScaleFor(isMakeUp, level is BonusLevelData);
         Transform.Position = basePosition;
         isBoxInTransition = false;
         isTutorial = false;
@@ -161,6 +160,10 @@ public sealed class BasketManager : ListeningBehaviour
 
         EventManager.Send(BasketsReadyEvent.Create(BasketControllers));
     }
+
+    /// <summary>The scale baskets stand at in the row of a level of this kind (a picked one grows by <see cref="PickedScale"/>).</summary>
+    public static Vector3 RowScaleFor(bool makeUp, bool bonus) =>
+        bonus ? Vector3.One : makeUp ? new Vector3(0.47f, 1f, 0.63f) : new Vector3(0.38f, 0.45f, 0.45f);
 
     /// <summary>The basket nearest to a point; the earlier one on a tie, none in an empty row.</summary>
     public BasketController? NearestBasket(Vector3 point)
@@ -259,14 +262,14 @@ public sealed class BasketManager : ListeningBehaviour
             // Take-out mode: every basket looks unpicked, but the pick itself is kept for afterwards.
             foreach (var basket in BasketControllers)
             {
-                basket.Transform.ScaleTo(baseScale, ScaleSeconds);
+                Lower(basket);
                 basket.isOn = false;
             }
         }
         else if (selectedBasket is not null)
         {
             Tweening.Kill(selectedBasket.Transform);
-            selectedBasket.Transform.ScaleTo(PickedScale * baseScale, ScaleSeconds);
+            Grow(selectedBasket);
             selectedBasket.isOn = true;
         }
     }
@@ -332,13 +335,13 @@ public sealed class BasketManager : ListeningBehaviour
             if (other != basket)
             {
                 Tweening.Kill(other.Transform);
-                other.Transform.ScaleTo(baseScale, ScaleSeconds);
+                Lower(other);
             }
         }
 
-        // A locked basket waits for its video, which is not offered in this build.
         if (basket.isRewardedVideoBasket)
         {
+            AskToUnlock(basket);
             return;
         }
 
@@ -353,17 +356,67 @@ public sealed class BasketManager : ListeningBehaviour
         EventManager.Send(ObjectPickEvent.Create(basket.GetObjectData(), ItemMesh(basket), basket.GetObjectID()));
     }
 
+    /// <summary>
+    /// A locked basket asks for its video; the row takes no pick until it is answered. Once watched the basket is
+    /// the one picked, so a take-out and its end raise this basket again, not the one picked before it.
+    /// </summary>
+    private void AskToUnlock(BasketController basket)
+    {
+        if (!basket.canWatchRewardedVideo || basket.RewardedBasketRenderController is not { } display)
+        {
+            return;
+        }
+
+        isBasketInputLocked = true;
+        basket.SetCanWatch(false);
+        display.RewardedVideoBoxClicked(
+            () =>
+            {
+                isBasketInputLocked = false;
+                basket.SetRewarded(false);
+                selectedBasket = basket;
+                Raise(basket);
+                EventManager.Send(ObjectPickEvent.Create(basket.GetObjectData(), ItemMesh(basket), basket.GetObjectID()));
+                EventManager.Send(PremiumBasketRwCompletedEvent.Create());
+            },
+            () =>
+            {
+                isBasketInputLocked = false;
+                basket.SetRewarded(true);
+                basket.SetCanWatch(true);
+            });
+    }
+
     private void Raise(BasketController basket)
     {
         Tweening.Kill(basket.Transform);
-        basket.Transform.ScaleTo(PickedScale * baseScale, ScaleSeconds);
+        Grow(basket);
         basket.isOn = true;
         objectGridDataContainer = basket.GetObjectData();
     }
 
-    private void Unpick(BasketController basket)
+    /// <summary>
+    /// The picked pose: grown, and sunk by what the growth adds to its rim, so that its rim stays level with its
+    /// neighbours' and clear of the open box above the row.
+    /// </summary>
+    private void Grow(BasketController basket)
+    {
+        basket.Transform.ScaleTo(PickedScale * baseScale, ScaleSeconds);
+        basket.Transform.LocalMoveYTo(PickedHeight(basket.rimHeight, baseScale), ScaleSeconds);
+    }
+
+    private void Lower(BasketController basket)
     {
         basket.Transform.ScaleTo(baseScale, ScaleSeconds);
+        basket.Transform.LocalMoveYTo(BasketHeight, ScaleSeconds);
+    }
+
+    /// <summary>Where a picked basket's root stands in the row: its rim, grown by <see cref="PickedScale"/>, as high as an unpicked one's.</summary>
+    public static float PickedHeight(float rimHeight, Vector3 rowScale) => BasketHeight - (PickedScale - 1f) * rimHeight * rowScale.Y;
+
+    private void Unpick(BasketController basket)
+    {
+        Lower(basket);
         basket.isOn = false;
         objectGridDataContainer = null;
         EventManager.Send(ObjectPickEvent.Create(null, null, -1));

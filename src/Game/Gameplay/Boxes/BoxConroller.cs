@@ -1,6 +1,7 @@
 using System.Numerics;
 using KelvGames.Engine;
 using KelvGames.Events;
+using KelvGames.Fridge.Boxes.RewardedBoxes;
 using KelvGames.Systems;
 using KelvGames.Systems.Levels;
 
@@ -41,6 +42,9 @@ public sealed class BoxConroller : ListeningBehaviour
     [NonSerialized]
     private LevelSystem? _levels;
 
+    [NonSerialized]
+    private RewardedBoxRenderController? _rewardedBoxRenderController;
+
     /// <summary>Set the first time the box is brought out in a level; cleared by the level's layout.</summary>
     [NonSerialized]
     public bool IsBoxPicked;
@@ -50,6 +54,10 @@ public sealed class BoxConroller : ListeningBehaviour
     public bool IsTimedBox => isTimedBox;
 
     private Transform Root => parentTransform ?? Transform;
+
+    /// <summary>The padlock and chains among the box's children.</summary>
+    public RewardedBoxRenderController? RewardedBoxRenderController =>
+        _rewardedBoxRenderController ??= Root.GetComponentInChildren<RewardedBoxRenderController>(true);
 
     private LevelSystem? Levels => _levels is not null && IsAlive(_levels) ? _levels : _levels = Kelv.GetSystem<LevelSystem>();
 
@@ -68,12 +76,14 @@ public sealed class BoxConroller : ListeningBehaviour
         this.isRewardedVideoBox = isRewardedVideoBox;
         isTimedBox = false;
         canWatchRewardedVideo = true;
+        RewardedBoxRenderController?.Initialize(isRewardedVideoBox);
     }
 
     public void SetAsRewardedBox()
     {
         isRewardedVideoBox = true;
         canWatchRewardedVideo = true;
+        RewardedBoxRenderController?.Initialize(true);
     }
 
     public void SetAsTimedBox() => isTimedBox = true;
@@ -177,9 +187,16 @@ public sealed class BoxConroller : ListeningBehaviour
             return;
         }
 
-        // The unlock video belongs to the locked-box display, which is not in this build: answer as not ready.
         canWatchRewardedVideo = false;
-        OnRewardedVideoFailOrSkipped();
+        var grid = e.BaseBoxGrid;
+        if (RewardedBoxRenderController is not { } display)
+        {
+            // A locked box without its lock cannot ask for the video: it answers as not watched, so nothing waits on it.
+            OnRewardedVideoFailOrSkipped();
+            return;
+        }
+
+        display.RewardedVideoBoxClicked(() => OnRewardedVideoSucess(grid), OnRewardedVideoFailOrSkipped);
     }
 
     private void OnBoxControlReset(BoxControlResetEvent e) => ResetBoxPosition();

@@ -158,6 +158,7 @@ public sealed partial class LevelManager : LevelDataSpawnController
             baseBoxGrids.Add(created);
         }
 
+        KeepOneBoxOpen(data);
         EventManager.Send(FirstBoxEvent.Create(baseBoxGrids[0]));
 
         SpawnBaskets(data);
@@ -273,6 +274,10 @@ public sealed partial class LevelManager : LevelDataSpawnController
             basket.Transform.LocalRotation = MathX.Euler(BasketRotation);
             basketControllers.Add(basket);
             basket.BasketObjectData = new BasketObjectData(item, id, record.CorrespondingObjectLevelCount);
+            if (record.IsRewarded)
+            {
+                basket.LockBehindVideo();
+            }
         }
 
         if (!bonus)

@@ -32,6 +32,52 @@ public static class FeedCaptionText
         return (names, captions);
     }
 
+    /// <summary>
+    /// The text broken at spaces into at most <paramref name="lines"/> lines of about <paramref name="perLine"/>
+    /// characters, the last one ending in "..." when the text goes on; a word longer than a line is cut.
+    /// </summary>
+    public static string Wrap(string value, int perLine, int lines)
+    {
+        if (value.Length <= perLine || perLine <= 0 || lines <= 0)
+        {
+            return value;
+        }
+
+        var result = new StringBuilder();
+        var rest = value.AsSpan().Trim();
+        for (var line = 0; line < lines && rest.Length > 0; line++)
+        {
+            if (line > 0)
+            {
+                result.Append('\n');
+            }
+
+            if (rest.Length <= perLine)
+            {
+                result.Append(rest);
+                rest = default;
+                break;
+            }
+
+            var last = line == lines - 1;
+            var room = last ? perLine - 3 : perLine;
+            var cut = rest[..(room + 1)].LastIndexOf(' ');
+            if (cut <= 0)
+            {
+                cut = room;
+            }
+
+            result.Append(rest[..cut].TrimEnd());
+            rest = rest[cut..].TrimStart();
+            if (last)
+            {
+                result.Append("...");
+            }
+        }
+
+        return result.ToString();
+    }
+
     /// <summary>The text without control characters (an undecodable byte's mark stays as it is), cut to <paramref name="max"/>.</summary>
     public static string Clean(string value, int max)
     {

@@ -22,6 +22,9 @@ public sealed class ProfileController : GameBehaviour
     public Text? postCountText;
     public Text? followerCountText;
 
+    /// <summary>Shown while the profile has no posts.</summary>
+    public GameObject? emptyHint;
+
     [NonSerialized]
     private SaveSystem? _saveSystem;
 
@@ -179,6 +182,7 @@ public sealed class ProfileController : GameBehaviour
 
     private void RefreshPostCount()
     {
+        emptyHint?.SetActive(_spawnedPosts.Count == 0);
         if (postCountText is not null)
         {
             postCountText.Value = _spawnedPosts.Count.ToString(CultureInfo.InvariantCulture);

@@ -7,6 +7,9 @@ namespace KelvGames.Screens.SocialMedia;
 /// <summary>The post pop-up's card: the photo under its filter, its caption and likes, which count up for a new photo.</summary>
 public sealed class ProfilePostPopUpPanel : GameBehaviour
 {
+    /// <summary>Characters of a caption line on the card; a caption takes at most three lines.</summary>
+    public const int CaptionLineLength = 36;
+
     public Image? photoImage;
     public RectTransform? heartImage;
     public Text? likeCountText;
@@ -47,7 +50,7 @@ public sealed class ProfilePostPopUpPanel : GameBehaviour
 
         if (captionText is not null)
         {
-            captionText.Value = post.Caption ?? string.Empty;
+            captionText.Value = FeedCaptionText.Wrap(post.Caption ?? string.Empty, CaptionLineLength, 3);
         }
 
         _filterHandler?.Initialize(post, false);

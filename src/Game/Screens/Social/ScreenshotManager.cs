@@ -28,7 +28,12 @@ public sealed class ScreenshotManager : ListeningBehaviour
 
     protected override void OnEnable()
     {
-        Listen<CameraPanelPhotoShotDoneEvent>(_ => _shoot = true);
+        Listen<CameraPanelPhotoShotDoneEvent>(_ =>
+        {
+            _shoot = true;
+            // The photo is the level as the cameras drew it, without the app's buttons or the banner over it.
+            Host.RequestSceneCapture();
+        });
         _rendering = Host.Rendering;
         _rendering.EndCameraRendering += OnEndCameraRendering;
     }

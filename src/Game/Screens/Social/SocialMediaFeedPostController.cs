@@ -7,6 +7,9 @@ namespace KelvGames.Screens.SocialMedia;
 /// <summary>One feed post: user name, photo, caption and likes; liked by a double tap on the photo or by the heart.</summary>
 public sealed class SocialMediaFeedPostController : GameBehaviour
 {
+    /// <summary>Characters of a caption line under the photo; a longer caption takes two lines and then stops.</summary>
+    public const int CaptionLineLength = 56;
+
     public Text? usernameText;
     public Image? photoImage;
     public Text? likeCountText;
@@ -42,7 +45,7 @@ public sealed class SocialMediaFeedPostController : GameBehaviour
 
         if (captionText is not null)
         {
-            captionText.Value = post.Caption ?? string.Empty;
+            captionText.Value = FeedCaptionText.Wrap(post.Caption ?? string.Empty, CaptionLineLength, 2);
         }
 
         RefreshLikes();

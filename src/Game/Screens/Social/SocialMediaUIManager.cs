@@ -138,7 +138,7 @@ public sealed class SocialMediaUIManager : ListeningBehaviour
     {
         // The photo is written before the app shows it as a post; a photo that cannot be kept is not shown as one.
         var saver = EngineObject.FindObjectOfType<TextureSaveManager>();
-        var post = saver is null ? e.PostData : saver.EnsureSaved(e.PostData);
+        var post = saver is null ? e.PostData : saver.EnsureSaved(e);
         if (post is null)
         {
             SocialToast.Show("The photo could not be saved.");

@@ -39,7 +39,7 @@ public sealed class TextureSaveManager : ListeningBehaviour
     private int _entriesRead;
 
     [NonSerialized]
-    private Sprite? _lastSharedPhoto;
+    private SharePopUpShareButtonClickedEvent? _lastShare;
 
     [NonSerialized]
     private SocialMediaPostData? _lastSharedPost;
@@ -61,21 +61,28 @@ public sealed class TextureSaveManager : ListeningBehaviour
 
     protected override void OnEnable()
     {
-        Listen<SharePopUpShareButtonClickedEvent>(e => EnsureSaved(e.PostData));
+        Listen<SharePopUpShareButtonClickedEvent>(e => EnsureSaved(e));
         Listen<ProfilePostDataRequestedEvent>(e => e.Callback?.Invoke(LoadProfile()));
     }
 
     /// <summary>
-    /// Writes the shared photo and records it, once however many times it is asked for the same photo; the post as
+    /// Writes the shared photo and records it, once for each share however many of its listeners ask; the post as
     /// kept, or none when its file could not be written (then nothing is recorded).
     /// </summary>
-    public SocialMediaPostData? EnsureSaved(SocialMediaPostData post)
+    public SocialMediaPostData? EnsureSaved(SharePopUpShareButtonClickedEvent share)
     {
-        if (post.Photo is { } same && ReferenceEquals(same, _lastSharedPhoto))
+        if (ReferenceEquals(share, _lastShare))
         {
             return _lastSharedPost;
         }
 
+        _lastShare = share;
+        _lastSharedPost = Write(share.PostData);
+        return _lastSharedPost;
+    }
+
+    private SocialMediaPostData? Write(SocialMediaPostData post)
+    {
         if (post.Photo is not { } photo)
         {
             Debug.LogError("A shared post without a photo is not kept.");
@@ -104,8 +111,6 @@ public sealed class TextureSaveManager : ListeningBehaviour
         record.PostID.Add(n + 1);
 
         var kept = post with { PostID = n + 1 };
-        _lastSharedPhoto = photo;
-        _lastSharedPost = kept;
         EventManager.Send(PhotoShareAcceptedEvent.Create(kept.Caption, n + 1, kept.Filter, kept.LikeCount));
         return kept;
     }

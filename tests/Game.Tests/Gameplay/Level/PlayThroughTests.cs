@@ -13,7 +13,9 @@ using KelvGames.Gameplay.Items;
 using KelvGames.Game.Tests.Content;
 using KelvGames.Level;
 using KelvGames.ObjectToFill.Place;
+using KelvGames.Platform.Ads;
 using KelvGames.Platform.Push;
+using KelvGames.Publishing.Ads;
 using KelvGames.Screens.Windows;
 using KelvGames.Systems;
 using KelvGames.Systems.Cameras;
@@ -102,11 +104,45 @@ public sealed class GameRun : IDisposable
         OpenDoor();
         var box = Manager!.baseBoxGrids[index];
         var grid = box.GetComponent<BaseBoxGrid>()!;
-        var pick = box.GetComponentInChildren<BoxConroller>()!.pickCollider!;
+        var controller = box.GetComponentInChildren<BoxConroller>()!;
+        var pick = controller.pickCollider!;
+        var locked = controller.IsRewardedVideoBox;
+        if (locked)
+        {
+            WaitForVideo();
+        }
+
         var ready = BoxesReady;
         Host.Tap(ScreenPointOf(pick.Bounds.Center));
-        Host.RunUntil(() => BoxesReady > ready, 120, "the box at its work position");
+        if (locked)
+        {
+            WatchVideo();
+        }
+
+        // A lock opens before its box travels.
+        Host.RunUntil(() => BoxesReady > ready, locked ? 300 : 120, "the box at its work position");
         return grid;
+    }
+
+    /// <summary>Waits until a rewarded video can be shown.</summary>
+    public void WaitForVideo() =>
+        Host.RunUntil(() => ZVAdvertisementManager.Instance.isRewardedVideoAvailable(), 1200, "a video to show");
+
+    /// <summary>Watches the rewarded video that was asked for to its end and closes it.</summary>
+    public void WatchVideo()
+    {
+        Host.RunUntil(() => MediationNetwork.Current.Showing is not null, 300, "the video");
+        Host.RunUntil(() => MediationNetwork.Current.Showing is { Remaining: <= 0f }, 1200, "the end of the video");
+        Host.Click(AdPlaceholderTemplates.CloseButtonName);
+        Host.RunFrames(2);
+    }
+
+    /// <summary>Ends the level with the level-end button once it stands in the bar.</summary>
+    public void PressLevelEnd()
+    {
+        var bar = EngineObject.FindObjectOfType<ButtonManager>()!;
+        Host.RunUntil(() => ButtonManager.IsShown(bar.levelEndButton) && !Tweening.IsTweening(bar.levelEndButton!), 120, "the level-end button");
+        Host.Click(ButtonTemplates.LevelEndButtonName);
     }
 
     /// <summary>Puts the box that is out back into the fridge with the box-return button and waits until it is there.</summary>
@@ -129,8 +165,20 @@ public sealed class GameRun : IDisposable
             Assert.True(p.Y < Screen.Height * (1f - AdPlaceholderTemplates.BannerHeight / 1920f), $"the basket is under the banner ({p})");
             if (p.X > Screen.Width * 0.1f && p.X < Screen.Width * 0.9f)
             {
+                var locked = basket.isRewardedVideoBasket;
+                if (locked)
+                {
+                    WaitForVideo();
+                }
+
                 Host.Tap(new Vector2(p.X, p.Y));
                 Host.RunFrames(2);
+                if (locked)
+                {
+                    WatchVideo();
+                    Host.RunUntil(() => Manager!.basketManager!.SelectedBasket == basket && basket.isOn, 120, "the unlocked basket picked");
+                }
+
                 return;
             }
 
@@ -186,8 +234,16 @@ public sealed class GameRun : IDisposable
 
         var baskets = Manager!.basketControllers;
         var picked = -1;
+        var wins = States.gamesWon;
         for (var i = 0; i < plan.Count; i++)
         {
+            // The cells of a box behind a video do not count to the level's total: the level may be won before
+            // its last planned item.
+            if (States.gamesWon > wins)
+            {
+                return;
+            }
+
             var p = plan[i];
             if (grids[p.Grid].Box != current)
             {
@@ -225,6 +281,12 @@ public sealed class GameRun : IDisposable
             }
 
             afterPlacement?.Invoke(i);
+        }
+
+        // A level with a basket behind a video ends only through the level-end button.
+        if (States.gamesWon == wins && level.BasketObjects.Any(b => b.IsRewarded))
+        {
+            PressLevelEnd();
         }
     }
 
@@ -296,6 +358,8 @@ public class PlayThroughTests
         switch (list)
         {
             case LevelLibrary.MakeUp:
+                // Make-up levels come after the first level, whose own rules (no win by a full fill) would hold otherwise.
+                levels.SetLevelIndex(2);
                 levels.isMakeUpLevelsActive = true;
                 levels.isCurrentLevelMakeUpLevel = true;
                 levels.makeupLevelCurrentLevelNumber = number;

@@ -95,7 +95,7 @@ public class PhotoFlowTests
         Assert.Empty(run.Profile.SpawnedPosts);
         Assert.Equal(0, run.Saver.ssCount);
         Assert.True(popUp.Panel!.NoThanksButton!.IsClickable);
-        Assert.True(run.Host.Log.Contains("The photo could not be written to JPG_0.jpg"));
+        Assert.Single(run.Host.Log.Entries, e => e.Message.Contains("The photo could not be written to JPG_0.jpg", StringComparison.Ordinal));
         Assert.Equal(SocialMediaPanelType.Camera, run.Window.CurrentPanel);
 
         // The refusal still closes the pop-up and re-arms the camera.

@@ -135,4 +135,28 @@ public class PhotoOfferTests
         Assert.Equal(0, shown);
         Assert.Null(EngineObject.FindObjectOfType<SocialMediaLevelEndOfferPopUp>(includeInactive: true));
     }
+
+    [Fact]
+    public void A_share_pop_up_closed_at_once_by_a_refused_offer_closes_normally_the_next_time()
+    {
+        using var run = new SocialRun();
+        EventManager.Send(SocialMediaLevelEndOfferRequestedEvent.Create(_ => { }, () => { }));
+        run.Host.RunUntil(() => run.Manager.OfferPopUp!.IsVisible, 120, "the offer");
+        run.Host.Click(SocialPopUpTemplates.OfferYesName);
+        run.WaitShown();
+        run.TakePhoto();
+        run.Host.Click(SocialPopUpTemplates.NoThanksName);
+        run.Host.RunSeconds(1f);
+        var popUp = run.Manager.SharePopUp!;
+        Assert.False(popUp.GameObject.ActiveSelf);
+
+        run.OpenByIcon();
+        run.TakePhoto();
+        Assert.Same(popUp, run.Manager.SharePopUp);
+        run.Host.Click(SocialPopUpTemplates.NoThanksName);
+        run.Host.RunSeconds(1f);
+        Assert.False(popUp.GameObject.ActiveSelf);
+        Assert.True(run.Window.IsVisible);
+        Assert.Equal(SocialMediaPanelType.Camera, run.Window.CurrentPanel);
+    }
 }

@@ -124,4 +124,47 @@ public class SocialAppTests
         Assert.True(run.Host.Log.Contains("names no panel (7)"));
         Assert.NotSame(window, copy);
     }
+
+    [Fact]
+    public void After_a_win_the_icon_stays_hidden_even_when_the_app_closes_until_the_next_level_loads()
+    {
+        using var run = new SocialRun();
+        EventManager.Send(KelvGames.Systems.States.GameWonEvent.Create(new KelvGames.Systems.States.GameWonState()));
+        Assert.Equal(Vector3.Zero, run.Icon.Transform.LocalScale);
+        EventManager.Send(KelvGames.Screens.Social.SocialMediaWindowClosedEvent.Create());
+        Assert.Equal(Vector3.Zero, run.Icon.Transform.LocalScale);
+
+        run.LoadAtHighest(2);
+        Assert.Equal(Vector3.One, run.Icon.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Opening_on_a_panel_while_open_tells_the_opening_again_without_asking_for_the_lists_again()
+    {
+        using var run = new SocialRun();
+        var opened = 0;
+        var asked = 0;
+        EventManager.RegisterHandler<KelvGames.Screens.Social.SocialMediaWindowOpenedEvent>(_ => opened++);
+        EventManager.RegisterHandler<ProfilePostDataRequestedEvent>(_ => asked++);
+        run.OpenByIcon();
+        Assert.Equal((1, 1), (opened, asked));
+
+        run.Manager.BringWindow(SocialMediaPanelType.Home);
+        run.Host.RunFrames(5);
+        Assert.Equal((2, 1), (opened, asked));
+    }
+
+    [Fact]
+    public void A_profile_tap_before_the_profile_was_ever_filled_reports_no_followers_and_no_posts()
+    {
+        using var run = new SocialRun();
+        var reported = new List<(int, int)>();
+        EventManager.RegisterHandler<ProfileTappedEvent>(e => reported.Add((e.FollowerCount, e.PostCount)));
+        EventManager.Send(SocialMediaButtonClickedEvent.Create(SocialMediaPanelType.Profile));
+        Assert.Equal((0, 0), reported[0]);
+
+        run.WaitShown();
+        EventManager.Send(SocialMediaButtonClickedEvent.Create(SocialMediaPanelType.Profile));
+        Assert.Equal((50, 0), reported[1]);
+    }
 }

@@ -90,6 +90,14 @@ public class SocialRulesTests
     }
 
     [Theory]
+    [InlineData("short", "short")]
+    [InlineData("one two three four", "one two\nthree four")]
+    [InlineData("one two three four five six", "one two\nthree...")]
+    [InlineData("abcdefghijklmnopqrstuvwxy", "abcdefghij\nklmnopq...")]
+    public void A_long_caption_is_broken_at_spaces_into_lines_and_stops_with_dots(string caption, string shown) =>
+        Assert.Equal(shown, FeedCaptionText.Wrap(caption, 10, 2));
+
+    [Theory]
     [InlineData(null, "")]
     [InlineData(SharePopUpPanel.DEFAULT_CAPTION, "")]
     [InlineData("My fridge", "My fridge")]
