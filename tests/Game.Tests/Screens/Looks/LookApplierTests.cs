@@ -55,6 +55,21 @@ public class LookApplierTests
         Assert.Same(Look("StickerMoon").StickerMat, sticker.sticker!.Material);
     }
 
+    [Fact]
+    public void A_new_box_skin_type_moves_the_sticker_without_changing_it()
+    {
+        using var run = new GameRun();
+        Equip("StickerMoon");
+        var sticker = EngineObject.FindObjectOfType<BoxStickerController>(includeInactive: true)!;
+        var material = sticker.sticker!.Material;
+        Assert.Equal(sticker.stickerTransformData[0].position, sticker.Transform.LocalPosition);
+
+        EventManager.Send(ShopItemPreviewedEvent.Create("BoxGlass", null, BoxSkinType.Glassy));
+        Assert.Equal((int)BoxSkinType.Glassy, Inventory.BoxCurrentSkinType);
+        Assert.Equal(sticker.stickerTransformData[3].position, sticker.Transform.LocalPosition);
+        Assert.Same(material, sticker.sticker.Material);
+    }
+
     [Theory]
     [InlineData(BoxSkinType.Default, 0)]
     [InlineData(BoxSkinType.Open, 2)]
