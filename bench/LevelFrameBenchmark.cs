@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using KelvGames.Content.Scenes;
 using KelvGames.Engine;
 using KelvGames.Events;
+using KelvGames.Fridge;
 using KelvGames.Fridge.Boxes;
 using KelvGames.Level;
 using KelvGames.Systems;
@@ -54,6 +55,13 @@ public class LevelFrameBenchmark
         {
             var p = camera.WorldToScreenPoint(world);
             return new Vector2(p.X, p.Y);
+        }
+
+        // A fridge with a door is opened first: that tap does nothing else.
+        if (EngineObject.FindObjectOfType<FridgeConroller>() is { isDoorOpened: false } door)
+        {
+            _host.Tap(Screen(door.GetComponent<Collider>()!.Bounds.Center));
+            _host.RunSeconds(door.doorOpenDuration);
         }
 
         var ready = false;

@@ -10,7 +10,8 @@ using KelvGames.ObjectToFill.Place;
 namespace KelvGames.Content.Baskets;
 
 /// <summary>
-/// The basket template (an open box: floor and four walls, solid for the items that fall in) and the item
+/// The basket template (an open box: floor and four walls, solid for the items that fall in, drawn as the basket
+/// look's shape) and the item
 /// templates that lie in baskets (a small falling copy of a kind, pointing at its placed-item template).
 /// </summary>
 public static class BasketTemplates
@@ -74,11 +75,12 @@ public static class BasketTemplates
         basket.meshRenderer = renderer;
         basket.rimHeight = s.Y;
 
-        AddWall(root, "Floor", new Vector3(0f, -t / 2f, 0f), new Vector3(outer.X, t, outer.Z), material);
-        AddWall(root, "WallFront", new Vector3(-(s.X + t) / 2f, s.Y / 2f, 0f), new Vector3(t, s.Y, outer.Z), material);
-        AddWall(root, "WallBack", new Vector3((s.X + t) / 2f, s.Y / 2f, 0f), new Vector3(t, s.Y, outer.Z), material);
-        AddWall(root, "WallLeft", new Vector3(0f, s.Y / 2f, (s.Z + t) / 2f), new Vector3(outer.X, s.Y, t), material);
-        AddWall(root, "WallRight", new Vector3(0f, s.Y / 2f, -(s.Z + t) / 2f), new Vector3(outer.X, s.Y, t), material);
+        AddWall(root, "Floor", new Vector3(0f, -t / 2f, 0f), new Vector3(outer.X, t, outer.Z));
+        AddWall(root, "WallFront", new Vector3(-(s.X + t) / 2f, s.Y / 2f, 0f), new Vector3(t, s.Y, outer.Z));
+        AddWall(root, "WallBack", new Vector3((s.X + t) / 2f, s.Y / 2f, 0f), new Vector3(t, s.Y, outer.Z));
+        AddWall(root, "WallLeft", new Vector3(0f, s.Y / 2f, (s.Z + t) / 2f), new Vector3(outer.X, s.Y, t));
+        AddWall(root, "WallRight", new Vector3(0f, s.Y / 2f, -(s.Z + t) / 2f), new Vector3(outer.X, s.Y, t));
+        BasketLooks.Add(root, s, material);
 
         basket.keyObject = KeyModel.Build(root.Transform, new Vector3(0f, s.Y + 1.6f * geometry.Y, 0f), 2.6f * geometry.Y);
 
@@ -121,12 +123,11 @@ public static class BasketTemplates
         return item;
     }
 
-    private static void AddWall(GameObject root, string name, Vector3 centre, Vector3 size, Material material)
+    private static void AddWall(GameObject root, string name, Vector3 centre, Vector3 size)
     {
         var wall = new GameObject(name, root.Transform);
         wall.Transform.LocalPosition = centre;
         wall.AddComponent<BoxCollider>().Size = size;
-        wall.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(size);
-        wall.AddComponent<MeshRenderer>().Material = material;
+        // The walls only hold the items; what is drawn is the basket's look.
     }
 }

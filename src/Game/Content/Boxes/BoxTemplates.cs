@@ -102,18 +102,16 @@ public static class BoxTemplates
         return grid;
     }
 
-    /// <summary>The box's look: a floor and four low rims, drawn only (the grid's colliders take the touches).</summary>
+    /// <summary>
+    /// The box's look, drawn only (the grid's colliders take the touches): a see-through floor, and walls whose
+    /// shape and materials the box's look sets, with the sticker on the near wall.
+    /// </summary>
     private static void AddTray(GameObject root, Vector3 size)
     {
         var material = new Material(TrayColor) { Name = "Tray", Transparent = true };
-        var rim = new Material(RimColor) { Name = "TrayRim" };
         var outer = new Vector3(size.X + 0.2f, 0.1f, size.Z + 0.2f);
         Part(root, "Tray", new Vector3(0f, -0.05f, 0f), outer, material);
-        var h = Math.Min(size.Y, 0.6f);
-        Part(root, "RimNear", new Vector3(-outer.X / 2f, h / 2f - 0.1f, 0f), new Vector3(0.08f, h, outer.Z), rim);
-        Part(root, "RimFar", new Vector3(outer.X / 2f, h / 2f - 0.1f, 0f), new Vector3(0.08f, h, outer.Z), rim);
-        Part(root, "RimLeft", new Vector3(0f, h / 2f - 0.1f, outer.Z / 2f), new Vector3(outer.X, h, 0.08f), rim);
-        Part(root, "RimRight", new Vector3(0f, h / 2f - 0.1f, -outer.Z / 2f), new Vector3(outer.X, h, 0.08f), rim);
+        BoxLooks.Add(root, outer, Math.Min(size.Y, 0.6f), RimColor);
     }
 
     private static void Part(GameObject root, string name, Vector3 centre, Vector3 size, Material material)

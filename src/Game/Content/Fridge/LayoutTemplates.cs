@@ -1,4 +1,5 @@
 using System.Numerics;
+using KelvGames.Content.Looks;
 using KelvGames.Content.Zoning;
 using KelvGames.Engine;
 using KelvGames.Fridge;
@@ -81,10 +82,14 @@ public static class LayoutTemplates
         var midY = (Top + Floor) / 2f;
 
         Block(root, "Back", new Vector3(Depth + Wall / 2f, midY, 0f), new Vector3(Wall, height + 2f * Wall, 2f * HalfWidth + 2f * Wall), inside);
-        Block(root, "Left", new Vector3(Depth / 2f, midY, HalfWidth + Wall / 2f), new Vector3(Depth, height + 2f * Wall, Wall), shell);
-        Block(root, "Right", new Vector3(Depth / 2f, midY, -HalfWidth - Wall / 2f), new Vector3(Depth, height + 2f * Wall, Wall), shell);
-        Block(root, "Top", new Vector3(Depth / 2f, Top + Wall / 2f, 0f), new Vector3(Depth, Wall, 2f * HalfWidth), shell);
-        Block(root, "Bottom", new Vector3(Depth / 2f, Floor - Wall / 2f - 1.5f, 0f), new Vector3(Depth, Wall + 3f, 2f * HalfWidth + 2f * Wall), shell);
+        // The shell is one mesh, so a fridge look paints all of it through one renderer.
+        var body = FridgeLooks.Merged(root, "Body",
+        [
+            (new Vector3(Depth / 2f, midY, HalfWidth + Wall / 2f), new Vector3(Depth, height + 2f * Wall, Wall)),
+            (new Vector3(Depth / 2f, midY, -HalfWidth - Wall / 2f), new Vector3(Depth, height + 2f * Wall, Wall)),
+            (new Vector3(Depth / 2f, Top + Wall / 2f, 0f), new Vector3(Depth, Wall, 2f * HalfWidth)),
+            (new Vector3(Depth / 2f, Floor - Wall / 2f - 1.5f, 0f), new Vector3(Depth, Wall + 3f, 2f * HalfWidth + 2f * Wall)),
+        ], shell);
 
         // Upper shelves with a few jars, so the fridge reads as a lived-in one.
         var shelf = new Material(Shelf) { Name = "FridgeShelf", Transparent = true };
@@ -103,7 +108,16 @@ public static class LayoutTemplates
 
         if (doors > 0)
         {
-            Doors(root, doors, height);
+            var (door, panel, secondPanel) = Doors(root, doors, height);
+            FridgeLooks.Materials(root, body, panel, secondPanel);
+            DoorMagnets(root, door, doors == 1 ? 2f * (HalfWidth + Wall) : HalfWidth + Wall);
+        }
+        else
+        {
+            FridgeLooks.Materials(root, body, null, null);
+            // Without a door the magnets line the top of the fridge's front.
+            var slots = Enumerable.Range(0, 14).Select(i => new Vector3(-0.02f, Top + 0.2f, -4.2f + (i * 0.6f))).ToList();
+            FridgeLooks.Magnets(root, root.Transform, slots, new Vector3(-0.02f, Top + 0.2f, 4.75f), 0.35f, ShopCatalogue.Shipped);
         }
 
         ZoningTemplates.LevelArt(root, ZoneTable.Shipped, null);
@@ -114,7 +128,24 @@ public static class LayoutTemplates
     /// Closed doors over the fridge's front: one door hinged at the -z edge, or two meeting in the middle. The
     /// first door carries the door controller and a touch catcher over the whole front; the second turns with it.
     /// </summary>
-    private static void Doors(GameObject root, int doors, float height)
+    /// <summary>Magnets in rows over the upper half of the (first) door's outside, the fridge's own magnet lower down.</summary>
+    private static void DoorMagnets(GameObject root, Transform door, float length)
+    {
+        const int Rows = 4;
+        var columns = (int)MathF.Ceiling(14f / Rows);
+        var from = 1.2f;
+        var to = length - 1.8f;
+        var slots = new List<Vector3>();
+        for (var i = 0; i < Rows * columns; i++)
+        {
+            var z = from + ((to - from) * (i % columns) / Math.Max(1, columns - 1));
+            slots.Add(new Vector3(-DoorThickness - 0.01f, 5f + (1.2f * (i / columns)), z));
+        }
+
+        FridgeLooks.Magnets(root, door, slots, new Vector3(-DoorThickness - 0.01f, 3f, length / 2f), 0.9f, ShopCatalogue.Shipped);
+    }
+
+    private static (Transform Door, MeshRenderer Panel, MeshRenderer? SecondPanel) Doors(GameObject root, int doors, float height)
     {
         var width = 2f * (HalfWidth + Wall);
         var length = doors == 1 ? width : width / 2f;
@@ -125,11 +156,34 @@ public static class LayoutTemplates
         var catcher = door.AddComponent<BoxCollider>();
         catcher.Center = new Vector3(-DoorThickness / 2f, DoorMidY, width / 2f);
         catcher.Size = new Vector3(DoorThickness, height + 2f * Wall, width);
+        // A little puff of cold air along the foot of the door once it has shut.
+        var puff = new GameObject("ClosePuff", root.Transform);
+        puff.Transform.LocalPosition = new Vector3(-0.8f, Floor - 0.4f, 0f);
+        var burst = puff.AddComponent<ParticleBurst>();
+        burst.Count = 24;
+        burst.Lifetime = 0.7f;
+        burst.Speed = 2.5f;
+        burst.Spread = 80f;
+        burst.Gravity = 0.5f;
+        burst.StartSize = 0.45f;
+        burst.EndSize = 0.15f;
+        burst.StartColor = new Color(0.92f, 0.97f, 1f, 0.9f);
+        burst.EndColor = new Color(0.92f, 0.97f, 1f, 0f);
+        controller.closeParticle = puff;
+
+        MeshRenderer? second = null;
         if (doors == 2)
         {
-            controller.door2 = Door(root, "Door2", HalfWidth + Wall, side: -1f, length, height, outside).Transform;
+            var door2 = Door(root, "Door2", HalfWidth + Wall, side: -1f, length, height, outside);
+            controller.door2 = door2.Transform;
+            second = Panel(door2);
         }
+
+        return (door.Transform, Panel(door), second);
     }
+
+    private static MeshRenderer Panel(GameObject door) =>
+        door.Transform.Children.Select(c => c.GameObject).First(c => c.Name == "Panel").GetComponent<MeshRenderer>()!;
 
     private const float DoorThickness = 0.3f;
     private const float DoorMidY = (Top + Floor) / 2f;
@@ -166,11 +220,13 @@ public static class LayoutTemplates
         var root = GameObject.CreateTemplate("Layout_MakeUpDesk");
         var desk = new Material(Desk) { Name = "Desk" };
         var leg = new Material(DeskLeg) { Name = "DeskLeg" };
-        Block(root, "DeskTop", new Vector3(Depth / 2f - 0.5f, Floor - 0.2f, 0f), new Vector3(Depth + 1f, 0.4f, 2f * HalfWidth + 1f), desk);
+        var top = Block(root, "DeskTop", new Vector3(Depth / 2f - 0.5f, Floor - 0.2f, 0f), new Vector3(Depth + 1f, 0.4f, 2f * HalfWidth + 1f), desk);
         foreach (var z in new[] { -HalfWidth, HalfWidth })
         {
             Block(root, "Drawers", new Vector3(Depth / 2f - 0.5f, Floor - 2.2f, z * 0.75f), new Vector3(Depth, 3.6f, 2.2f), leg);
         }
+
+        FridgeLooks.Materials(root, top.GetComponent<MeshRenderer>()!, null, null);
 
         Block(root, "MirrorFrame", new Vector3(Depth + 0.3f, 4.2f, 0f), new Vector3(0.3f, 8.4f, 7.4f), new Material(MirrorFrame) { Name = "MirrorFrame" });
         Block(root, "Mirror", new Vector3(Depth + 0.1f, 4.2f, 0f), new Vector3(0.2f, 7.6f, 6.6f), new Material(Mirror) { Name = "Mirror", Lit = false });

@@ -19,9 +19,10 @@ public static class ZoningTemplates
     public const string NextZoneName = "NextZoneImage";
     public const string MarkerName = "ZoningLevel";
 
-    private const float ZoneSide = 190f;
-    private const float Disc = 84f;
-    private const float MarkerStep = 104f;
+    private const float ZoneSide = 160f;
+    private const float Disc = 76f;
+    private const float MarkerStep = 92f;
+    private const float ContentDrop = 300f;
 
     private static readonly Color Plate = new(0.15f, 0.15f, 0.2f, 0.35f);
     private static readonly Color Reached = new(0.3f, 0.72f, 0.38f);
@@ -48,14 +49,16 @@ public static class ZoningTemplates
         var panel = go.AddComponent<ZoningPanel>();
         panel.zoningDataList = DataList(table);
         var row = (2f * MarkerStep) + (Disc / 2f) + 40f + (ZoneSide / 2f);
-        Ui.Image("Plate", holder, Place.Centre(new(2f * row, 130f)), Plate);
-        panel.currentZoneImage = Ui.Icon(CurrentZoneName, holder, Place.Centre(new(ZoneSide, ZoneSide), new(-row, 0f)), null, preserveAspect: true);
-        panel.nextZoneImage = Ui.Icon(NextZoneName, holder, Place.Centre(new(ZoneSide, ZoneSide), new(row, 0f)), null, preserveAspect: true);
+        // Lower than the holder, clear of the corner buttons' columns on both sides.
+        var content = Ui.Rect("Content", holder, Place.Centre(new(2f * row + ZoneSide, ZoneSide), new(0f, ContentDrop))).Transform;
+        Ui.Image("Plate", content, Place.Centre(new(2f * row, 120f)), Plate);
+        panel.currentZoneImage = Ui.Icon(CurrentZoneName, content, Place.Centre(new(ZoneSide, ZoneSide), new(-row, 0f)), null, preserveAspect: true);
+        panel.nextZoneImage = Ui.Icon(NextZoneName, content, Place.Centre(new(ZoneSide, ZoneSide), new(row, 0f)), null, preserveAspect: true);
         var dot = HudIcons.Dot();
         for (var i = 0; i < ZoningPanel.ZoneLength; i++)
         {
             var x = (i - 2) * MarkerStep;
-            var marker = Ui.Rect(MarkerName + i, holder, Place.Centre(new(Disc, Disc), new(x, 0f)));
+            var marker = Ui.Rect(MarkerName + i, content, Place.Centre(new(Disc, Disc), new(x, 0f)));
             var level = marker.AddComponent<ZoningLevel>();
             level.color = Reached;
             // Each marker's tube comes in from its left, edge to edge: from the zone picture for the first marker.

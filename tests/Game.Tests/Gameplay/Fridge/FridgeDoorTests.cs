@@ -161,11 +161,13 @@ public class FridgeDoorTests
         var door = run.Door!;
         var closes = 0;
         EventManager.RegisterHandler<CloseFridgeDoorEvent>(_ => closes++);
+        Assert.False(door.closeParticle!.ActiveSelf);
         run.PlayCurrentLevel();
         Assert.True(door.isDoorOpened);
         run.Host.RunUntil(() => closes > 0, 600, "the door's close");
         run.Host.RunSeconds(door.doorOpenDuration + 0.5f);
         Assert.False(door.isDoorOpened);
         Assert.Equal(0f, Yaw(door.Transform.LocalRotation), 0.5f);
+        Assert.True(door.closeParticle.ActiveSelf);
     }
 }

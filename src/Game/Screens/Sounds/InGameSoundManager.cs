@@ -4,13 +4,14 @@ using KelvGames.Fridge.Boxes;
 using KelvGames.InputControl;
 using KelvGames.Level;
 using KelvGames.ObjectToFill.Place;
+using KelvGames.Screens.SocialMedia;
 using KelvGames.Systems.Sounds;
 
 namespace KelvGames.InGameSounds;
 
 /// <summary>
-/// The level's own sounds: items placed and taken out, the fridge door, boxes coming out and going back. Placing
-/// along a drag rises in pitch with each new cell the finger reaches.
+/// The level's own sounds: items placed and taken out, the fridge door, boxes coming out and going back, and the
+/// social app's camera. Placing along a drag rises in pitch with each new cell the finger reaches.
 /// </summary>
 public sealed class InGameSoundManager : ListeningBehaviour
 {
@@ -32,6 +33,7 @@ public sealed class InGameSoundManager : ListeningBehaviour
         Listen<CloseFridgeDoorEvent>(_ => Play(SoundType.FridgeClose, null));
         Listen<BoxControlInputEvent>(_ => Play(SoundType.BoxOpen, null));
         Listen<BoxControlResetEvent>(_ => Play(SoundType.BoxClosed, null));
+        Listen<CameraPanelPhotoShotFlashEvent>(_ => Play(SoundType.PhotoShot, null));
     }
 
     /// <summary>Plays flat and loud; a pitch of none keeps the one the last item sound set.</summary>

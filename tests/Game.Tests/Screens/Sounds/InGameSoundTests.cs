@@ -2,15 +2,17 @@ using KelvGames.Content.Sounds;
 using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.Fridge.Boxes;
+using KelvGames.Game.Tests.Gameplay;
 using KelvGames.Game.Tests.Sounds;
 using KelvGames.InGameSounds;
 using KelvGames.InputControl;
 using KelvGames.Level;
 using KelvGames.ObjectToFill.Place;
+using KelvGames.Screens.SocialMedia;
 using KelvGames.Systems.Levels;
 using KelvGames.Systems.Sounds;
 
-namespace KelvGames.Game.Tests.Gameplay.Sounds;
+namespace KelvGames.Game.Tests.Screens.Sounds;
 
 public class InGameSoundTests
 {
@@ -85,7 +87,8 @@ public class InGameSoundTests
         EventManager.Send(BoxControlInputEvent.Create(null!, grid));
         EventManager.Send(BoxControlResetEvent.Create());
         EventManager.Send(CloseFridgeDoorEvent.Create());
+        EventManager.Send(CameraPanelPhotoShotFlashEvent.Create());
 
-        Assert.Equal(["FridgeOpen 1.2", "BoxOpen 1.2", "BoxClosed 1.2", "FridgeClose 1.2"], Plays(recorder, before));
+        Assert.Equal(["FridgeOpen 1.2", "BoxOpen 1.2", "BoxClosed 1.2", "FridgeClose 1.2", "PhotoShot 1.2"], Plays(recorder, before));
     }
 }
