@@ -2,6 +2,7 @@ using System.Numerics;
 using KelvGames.Baskets;
 using KelvGames.Content.Items;
 using KelvGames.Content.Locks;
+using KelvGames.Content.TimedContent;
 using KelvGames.Engine;
 using KelvGames.Gameplay.Items;
 using KelvGames.ObjectToFill.Place;
@@ -86,6 +87,7 @@ public static class BasketTemplates
         var marker = new GameObject("TimedMarker", root.Transform);
         marker.Transform.LocalPosition = new Vector3(0f, s.Y + 1.2f * geometry.Y, 0f);
         marker.AddComponent<TimedBasketRenderController>();
+        TimerTemplates.DressBasketMarker(marker, Vector3.One);
         marker.SetActive(false);
         LockTemplates.AddBasketLock(root, s);
         return basket;

@@ -37,7 +37,7 @@ public static class LockTemplates
         display.chainAnimator = Chain(holder, "Chain", new Vector3(face, height / 2f, 0f), length, tilt, -1f);
         display.otherChainAnimator = Chain(holder, "OtherChain", new Vector3(face - 0.05f, height / 2f, 0f), length, -tilt, 1f);
 
-        var scale = Math.Clamp(Math.Min(size.Z, height + 0.6f) / 2.2f, 0.55f, 1f);
+        var scale = Math.Clamp(Math.Min(size.Z, height + 1f) / 1.5f, 0.9f, 1.5f);
         display.lockAnimator = Padlock(holder, new Vector3(face - 0.2f, height / 2f + 0.1f, 0f), scale);
         foreach (var part in new[] { display.lockAnimator, display.chainAnimator, display.otherChainAnimator })
         {
@@ -112,7 +112,7 @@ public static class LockTemplates
         Part(padlock, "ShackleTop", new Vector3(0f, 0.5f, 0f), MathX.Euler(90f, 0f, 0f), MeshFactory.Capsule(0.08f, 0.76f, 10), Shackle);
         // The play sign of the video that opens it: a white triangle on a red badge.
         Part(padlock, "Badge", new Vector3(-0.16f, -0.25f, 0f), MathX.Euler(0f, 0f, 90f), MeshFactory.Cylinder(0.27f, 0.04f, 24), Badge);
-        Part(padlock, "Play", new Vector3(-0.19f, -0.25f, 0.02f), MathX.Euler(0f, 0f, 90f), MeshFactory.Cylinder(0.15f, 0.04f, 3), Color.White);
+        Part(padlock, "Play", new Vector3(-0.19f, -0.25f, 0.02f), MathX.Euler(90f, 0f, 90f), MeshFactory.Cylinder(0.15f, 0.04f, 3), Color.White);
 
         var animator = padlock.AddComponent<LockAnimator>();
         animator.clipLength = PadlockSeconds;
@@ -127,7 +127,7 @@ public static class LockTemplates
         var chain = new GameObject(name, parent.Transform);
         chain.Transform.LocalPosition = at;
         chain.Transform.LocalRotation = MathX.Euler(tilt, 0f, 0f);
-        const float Pitch = 0.24f;
+        const float Pitch = 0.28f;
         var links = Math.Max(3, (int)(length / Pitch));
         var material = new Material(Steel) { Name = "Chain" };
         for (var i = 0; i < links; i++)
@@ -136,7 +136,7 @@ public static class LockTemplates
             link.Transform.LocalPosition = new Vector3(0f, 0f, (i - (links - 1) / 2f) * Pitch);
             // Links alternate flat and upright, as a chain lies.
             link.Transform.LocalRotation = MathX.Euler(i % 2 == 0 ? 0f : 90f, 0f, 0f);
-            link.AddComponent<MeshFilter>().Mesh = MeshFactory.RoundedBox(new Vector3(0.06f, 0.14f, 0.3f), 0.03f, 2);
+            link.AddComponent<MeshFilter>().Mesh = MeshFactory.RoundedBox(new Vector3(0.09f, 0.2f, 0.34f), 0.04f, 2);
             link.AddComponent<MeshRenderer>().Material = material;
         }
 

@@ -10,6 +10,7 @@ using KelvGames.Content.Loading;
 using KelvGames.Content.Locks;
 using KelvGames.Content.Push;
 using KelvGames.Content.Sounds;
+using KelvGames.Content.TimedContent;
 using KelvGames.Content.Windows;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
@@ -37,6 +38,7 @@ using KelvGames.Systems.Save;
 using KelvGames.Systems.Scenes;
 using KelvGames.Systems.Sounds;
 using KelvGames.Systems.States;
+using KelvGames.TimedContent;
 
 namespace KelvGames.Content.Scenes;
 
@@ -139,6 +141,7 @@ public static class GameScenes
         System<GamePlayPoolSystem>();
         EconomyTemplates.InstallCurrencySystem();
         System<StarSystem>();
+        System<TimedContentSystem>(timed => timed.rewarder = new GoldRewarder());
         WindowTemplates.Install();
         FeedbackTemplates.Install();
         System<InputSystem>();
@@ -201,6 +204,7 @@ public static class GameScenes
         new GameObject(nameof(WinFXPoolController)).AddComponent<WinFXPoolController>().winFXTemplate = EffectTemplates.WinFX();
         new GameObject(nameof(InterstitalManager)).AddComponent<InterstitalManager>();
         LockTemplates.InstallPools();
+        TimerTemplates.InstallKinds();
     }
 
     /// <summary>The game scene's level machinery; the basket row stands in front of the box's work position.</summary>

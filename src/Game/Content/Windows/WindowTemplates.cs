@@ -3,6 +3,7 @@ using KelvGames.Content.Ads;
 using KelvGames.Content.Buttons;
 using KelvGames.Content.Economy;
 using KelvGames.Content.Hud;
+using KelvGames.Content.TimedContent;
 using KelvGames.Economy.Currencies;
 using KelvGames.Engine;
 using KelvGames.Screens.Windows;
@@ -73,6 +74,8 @@ public static class WindowTemplates
         Titled<GroceryShopWindow>("GroceryShopWindow", EndWindowSortingOrder, "Grocery Shop", dimmed: true),
         HeadsUpCanvas(),
         BonusLevelTemplates.BonusLevelWindow(),
+        TimerTemplates.StartedCanvas(),
+        TimerTemplates.FailedCanvas(),
         Toast(),
         Loading(),
     ];
@@ -258,7 +261,8 @@ public static class WindowTemplates
         HudTemplates.SegmentBar(segments);
         hud.levelSegmentsPanel = segments;
         hud.zoningPanel = Holder(ZoningPanelName, area, Place.Pin(Place.Top, new(900f, 260f), new(0f, 330f)));
-        hud.timerPanel = Holder(TimerPanelName, area, Place.Pin(Place.Top, new(250f, 250f), new(0f, 200f)));
+        hud.timerPanel = Holder(TimerPanelName, area, Place.Pin(Place.TopRight, new(250f, 250f), new(0f, TimerTemplates.PanelTop)));
+        TimerTemplates.TimerPanel(hud.timerPanel);
         EconomyTemplates.GoldPanel(area);
         // The corner buttons stand in columns under the corner panels, one button and a gap apart.
         var step = CornerButtonSize + 40f;
