@@ -87,7 +87,7 @@ public static class BasketTemplates
         var marker = new GameObject("TimedMarker", root.Transform);
         marker.Transform.LocalPosition = new Vector3(0f, s.Y + 1.2f * geometry.Y, 0f);
         marker.AddComponent<TimedBasketRenderController>();
-        TimerTemplates.DressBasketMarker(marker, Vector3.One);
+        TimerTemplates.DressBasketMarker(marker, new Vector3(0.84f, 1f, 1f));
         marker.SetActive(false);
         LockTemplates.AddBasketLock(root, s);
         return basket;

@@ -47,14 +47,14 @@ public static class TimerTemplates
     {
         var marker = new GameObject(BoxMarkerName, root.Transform);
         marker.Transform.LocalPosition = new Vector3(-size.X / 2f - 0.3f, Math.Max(size.Y, 0.5f) + 0.9f, 0f);
-        Stopwatch(marker, 1f);
+        Stopwatch(marker, 1.4f);
         var info = marker.AddComponent<TimedContentInfoController>();
         marker.SetActive(false);
         return info;
     }
 
     /// <summary>Gives the timed basket's marker its stopwatch, against the row's squeeze of the basket.</summary>
-    public static void DressBasketMarker(GameObject marker, Vector3 squeeze) => Stopwatch(marker, 2.2f, squeeze);
+    public static void DressBasketMarker(GameObject marker, Vector3 squeeze) => Stopwatch(marker, 2f, squeeze, new Vector3(0.9f, 1.5f, 0f));
 
     /// <summary>Fills the heads-up canvas's timer holder: a dark tab with a pulsing stopwatch and the seconds left.</summary>
     public static TimerPanelHandler TimerPanel(RectTransform holder)
@@ -66,7 +66,8 @@ public static class TimerTemplates
         var info = Ui.Image("Info", holder, new Place(Place.Right, Place.Right, Place.Left, size, Vector2.Zero), PanelBack).RectTransform;
         handler.infoRectTransform = info;
         handler.hiddenPosition = Vector2.Zero;
-        handler.timerRectTransform = Ui.Icon("Clock", info, Place.Pin(Place.Top, new(110f, 110f), new(0f, 18f)), TimerIcons.Stopwatch(), preserveAspect: true).RectTransform;
+        // Pulsed about its middle.
+        handler.timerRectTransform = Ui.Icon("Clock", info, new Place(Place.Top, Place.Top, Place.Middle, new(110f, 110f), new(0f, 73f)), TimerIcons.Stopwatch(), preserveAspect: true).RectTransform;
         var text = Ui.Label(TimeTextName, info, string.Empty, 96f, Color.White, Place.Pin(Place.Bottom, new(240f, 110f), new(0f, -10f)));
         text.Alignment = TextAlignment.MiddleCenter;
         handler.timeText = text;
@@ -90,7 +91,7 @@ public static class TimerTemplates
 
         var panel = Ui.Image("Panel", root.Transform, Place.Centre(new(860f, 620f), new(0f, -120f)), Card).RectTransform;
         window.panelParent = panel;
-        window.timerIcon = Ui.Icon("TimerIcon", panel, Place.Pin(Place.Top, new(200f, 200f), new(0f, 40f)), TimerIcons.Stopwatch(), preserveAspect: true).RectTransform;
+        window.timerIcon = Ui.Icon("TimerIcon", panel, new Place(Place.Top, Place.Top, Place.Middle, new(200f, 200f), new(0f, 140f)), TimerIcons.Stopwatch(), preserveAspect: true).RectTransform;
         Ui.Label("Title", panel, "Beat the clock!", 92f, Ink, Place.Pin(Place.Top, new(820f, 120f), new(0f, 250f))).Alignment = TextAlignment.MiddleCenter;
 
         var reward = Ui.Rect("Reward", panel, Place.Pin(Place.Top, new(600f, 140f), new(0f, 400f)));
@@ -122,7 +123,8 @@ public static class TimerTemplates
         var panel = card.GameObject.AddComponent<GetExtraTimePanel>();
         Ui.Label("Title", card.Transform, "Out of time!", 100f, Ink, Place.Pin(Place.Top, new(860f, 140f), new(0f, 40f))).Alignment = TextAlignment.MiddleCenter;
 
-        var ring = Ui.Icon("Ring", card.Transform, Place.Pin(Place.Top, new(300f, 300f), new(0f, 200f)), TimerIcons.Ring());
+        // Turned about its middle.
+        var ring = Ui.Icon("Ring", card.Transform, new Place(Place.Top, Place.Top, Place.Middle, new(300f, 300f), new(0f, 350f)), TimerIcons.Ring());
         ring.Color = Orange;
         panel.timerIconParent = ring.RectTransform;
         panel.timerIcon = Ui.Icon("TimerIcon", ring.Transform, Place.Centre(new(170f, 170f)), TimerIcons.Stopwatch(), preserveAspect: true).RectTransform;
@@ -154,9 +156,10 @@ public static class TimerTemplates
     }
 
     /// <summary>A small stopwatch facing the camera (which looks along +x): an orange case, a white face and a hand.</summary>
-    private static void Stopwatch(GameObject parent, float scale, Vector3? squeeze = null)
+    private static void Stopwatch(GameObject parent, float scale, Vector3? squeeze = null, Vector3 at = default)
     {
         var watch = new GameObject("Stopwatch", parent.Transform);
+        watch.Transform.LocalPosition = at;
         watch.Transform.LocalScale = new Vector3(scale) / (squeeze ?? Vector3.One);
         var facing = MathX.Euler(0f, 0f, 90f);
         Part(watch, "Case", Vector3.Zero, facing, MeshFactory.Cylinder(0.42f, 0.16f, 28), Orange);

@@ -22,12 +22,13 @@ public sealed partial class LevelManager
 
         var candidates = baseBoxGrids
             .Select(b => (Grid: b.GetComponent<BaseBoxGrid>(), Box: b.GetComponentInChildren<BoxConroller>(true)))
-            .Where(b => b.Grid is { BoxType: not (BoxType.Small1 or BoxType.Small2) } && b.Box is { IsRewardedVideoBox: false })
+            .Where(b => b.Grid is { BoxType: not (BoxType.Small1 or BoxType.Small2) } grid && b.Box is { IsRewardedVideoBox: false }
+                        && grid.GetComponentsInChildren<BaseBoxGrid>(true).Sum(g => g.Size) > 0)
             .Select(b => b.Box!)
             .ToList();
         if (candidates.Count == 0)
         {
-            Debug.Log($"LevelManager: level '{data.ID}' has no box that may be timed (every box is of the two smallest kinds or locked); it plays without a timed box.");
+            Debug.Log($"LevelManager: level '{data.ID}' has no box that may be timed (every box is of the two smallest kinds, holds no cells or is locked); it plays without a timed box.");
             return;
         }
 

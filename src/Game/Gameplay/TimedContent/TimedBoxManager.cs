@@ -17,13 +17,25 @@ public sealed class TimedBoxManager : BaseTimedContentManager
 
     public override bool IsDoneSuccessfully()
     {
-        if (Box is not { IsCurrentlyFilled: true })
+        if (Box is not { } box || !IsFull(box))
         {
             return false;
         }
 
         Success();
         return true;
+    }
+
+    /// <summary>Every cell of the box is taken; an egg box's cells are those of its slots.</summary>
+    public static bool IsFull(BaseBoxGrid box)
+    {
+        if (box.BoxType != BoxType.Egg)
+        {
+            return box.IsCurrentlyFilled;
+        }
+
+        var slots = box.GetComponentsInChildren<BaseBoxGrid>(true);
+        return slots.Sum(g => g.FilledGridCount) >= slots.Sum(g => g.GridCount);
     }
 
     public override float GetDuration() =>

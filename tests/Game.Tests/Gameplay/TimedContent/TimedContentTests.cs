@@ -351,7 +351,32 @@ public class TimedContentTests
         levels.ConfigureAndLoadLevel();
         run.Host.RunUntil(() => run.Run.Level != loaded, 300, "the level");
 
-        Assert.True(run.Host.Log.Contains(LogLevel.Info, $"LevelManager: level '{run.Run.Level.ID}' has no box that may be timed (every box is of the two smallest kinds or locked); it plays without a timed box."));
+        Assert.True(run.Host.Log.Contains(LogLevel.Info, $"LevelManager: level '{run.Run.Level.ID}' has no box that may be timed (every box is of the two smallest kinds, holds no cells or is locked); it plays without a timed box."));
         Assert.DoesNotContain(run.Run.Manager!.baseBoxGrids, b => b.GetComponentInChildren<BoxConroller>()!.IsTimedBox);
+    }
+
+    [Fact]
+    public void A_timed_egg_box_is_won_when_its_slots_are_full_not_at_once()
+    {
+        using var run = new TimedRun(boxSeconds: 60f);
+        var levels = run.Run.Levels;
+        var list = levels.AllLevels!.Levels;
+        var number = Enumerable.Range(2, list.Count - 2).First(n => list[n] is KelvGames.Systems.Levels.LevelData { BoxDatas.Count: 1 } level
+            && level.BoxDatas[0].Template!.GetComponent<BaseBoxGrid>()!.BoxType == BoxType.Egg);
+        var loaded = run.Run.Level;
+        levels.SetLevelIndex(number);
+        levels.ConfigureAndLoadLevel();
+        run.Host.RunUntil(() => run.Run.Level != loaded && run.Run.States.CurrentGameState is KelvGames.Systems.States.GameReadyState, 300, "the egg level");
+        run.Host.RunSeconds(0.5f);
+        Assert.True(run.Box.IsTimedBox);
+
+        run.Run.PlayCurrentLevel(afterBoxOut: () =>
+        {
+            run.Host.RunUntil(() => run.System.IsTimerActive, 400, "the countdown");
+            run.Host.RunSeconds(1f);
+            Assert.DoesNotContain("done", run.Sent);
+        });
+        run.Host.RunSeconds(1f);
+        Assert.Equal(["started", "done"], run.Sent);
     }
 }
