@@ -57,6 +57,7 @@ public sealed partial class TimedContentSystem
         isTimedContentActive = false;
         timerDataHolder?.End();
         kind.Lose();
+        _timedBasket = null;
         EventManager.Send(TimerShelfFailedEvent.Create());
         EventManager.Send(TimedContentLostEvent.Create(kind.ContentType));
     }

@@ -209,6 +209,7 @@ public sealed partial class TimedContentSystem : BaseSystem<TimedContentSystem>
         var from = camera is not null ? camera.WorldToScreenPoint(root) : root;
         rewarder?.AddGold(kind.GetCurrencyReward(), new Vector2(from.X, from.Y));
         TimerPanel?.Close();
+        _timedBasket = null;
         EventManager.Send(TimerShelfSucceedEvent.Create());
         EventManager.Send(TimedContentDoneSuccessfullyEvent.Create(kind.ContentType));
         return true;
