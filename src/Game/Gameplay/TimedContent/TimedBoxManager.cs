@@ -15,9 +15,15 @@ public sealed class TimedBoxManager : BaseTimedContentManager
 
     public override Vector3 GetCurrencyAnimationRootPosition() => Box?.Transform.Position ?? Vector3.Zero;
 
+    [NonSerialized]
+    private BaseBoxGrid? _slotsOf;
+
+    [NonSerialized]
+    private BaseBoxGrid[] _slots = [];
+
     public override bool IsDoneSuccessfully()
     {
-        if (Box is not { } box || !IsFull(box))
+        if (Box is not { } box || !IsFull(box, SlotsOf(box)))
         {
             return false;
         }
@@ -27,15 +33,33 @@ public sealed class TimedBoxManager : BaseTimedContentManager
     }
 
     /// <summary>Every cell of the box is taken; an egg box's cells are those of its slots.</summary>
-    public static bool IsFull(BaseBoxGrid box)
+    public static bool IsFull(BaseBoxGrid box, IReadOnlyList<BaseBoxGrid> grids)
     {
         if (box.BoxType != BoxType.Egg)
         {
             return box.IsCurrentlyFilled;
         }
 
-        var slots = box.GetComponentsInChildren<BaseBoxGrid>(true);
-        return slots.Sum(g => g.FilledGridCount) >= slots.Sum(g => g.GridCount);
+        int filled = 0, cells = 0;
+        for (var i = 0; i < grids.Count; i++)
+        {
+            filled += grids[i].FilledGridCount;
+            cells += grids[i].GridCount;
+        }
+
+        return filled >= cells;
+    }
+
+    /// <summary>The grids of the box and its slots, looked up once per box: the check runs every frame.</summary>
+    private BaseBoxGrid[] SlotsOf(BaseBoxGrid box)
+    {
+        if (_slotsOf != box)
+        {
+            _slotsOf = box;
+            _slots = box.GetComponentsInChildren<BaseBoxGrid>(true).ToArray();
+        }
+
+        return _slots;
     }
 
     public override float GetDuration() =>

@@ -379,4 +379,20 @@ public class TimedContentTests
         run.Host.RunSeconds(1f);
         Assert.Equal(["started", "done"], run.Sent);
     }
+
+    [Fact]
+    public void The_level_end_button_waits_while_a_challenge_runs_and_comes_once_it_ends_with_the_fill_enough()
+    {
+        using var run = new TimedRun();
+        run.StartBox();
+        var bar = EngineObject.FindObjectOfType<ButtonManager>()!;
+        run.Grid.FilledGridCount = run.Grid.GridCount * 3 / 4;
+        EventManager.Send(FilledGridCountEvent.Create(run.Grid));
+        run.Host.RunSeconds(0.5f);
+        Assert.False(ButtonManager.IsShown(bar.levelEndButton));
+
+        run.RunOut();
+        run.GiveUp();
+        Assert.True(ButtonManager.IsShown(bar.levelEndButton));
+    }
 }
