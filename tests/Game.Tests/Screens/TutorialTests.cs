@@ -1,4 +1,5 @@
 using System.Numerics;
+using KelvGames.ButtonBar;
 using KelvGames.Buttons;
 using KelvGames.Content.Buttons;
 using KelvGames.Content.Tutorial;

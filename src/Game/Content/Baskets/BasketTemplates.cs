@@ -3,6 +3,7 @@ using KelvGames.Baskets;
 using KelvGames.Content.Economy;
 using KelvGames.Content.Items;
 using KelvGames.Content.Locks;
+using KelvGames.Content.TimedContent;
 using KelvGames.Engine;
 using KelvGames.Gameplay.Items;
 using KelvGames.ObjectToFill.Place;
@@ -87,6 +88,7 @@ public static class BasketTemplates
         var marker = new GameObject("TimedMarker", root.Transform);
         marker.Transform.LocalPosition = new Vector3(0f, s.Y + 1.2f * geometry.Y, 0f);
         marker.AddComponent<TimedBasketRenderController>();
+        TimerTemplates.DressBasketMarker(marker, new Vector3(0.84f, 1f, 1f));
         marker.SetActive(false);
         LockTemplates.AddBasketLock(root, s);
         return basket;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KelvGames.Content.Locks;
+using KelvGames.Content.TimedContent;
 using KelvGames.Engine;
 using KelvGames.Fridge.Boxes;
 
@@ -144,6 +145,7 @@ public static class BoxTemplates
         controller.position = WorkPositionFor(size.X);
         controller.angle = WorkAngles;
         LockTemplates.AddBoxLock(root, size);
+        TimerTemplates.AddBoxMarker(root, size);
     }
 
     /// <summary>

@@ -37,7 +37,7 @@ public static class LockTemplates
         display.chainAnimator = Chain(holder, "Chain", new Vector3(face, height / 2f, 0f), length, tilt, -1f);
         display.otherChainAnimator = Chain(holder, "OtherChain", new Vector3(face - 0.05f, height / 2f, 0f), length, -tilt, 1f);
 
-        var scale = Math.Clamp(Math.Min(size.Z, height + 0.6f) / 2.2f, 0.55f, 1f);
+        var scale = Math.Clamp(Math.Min(size.Z, height + 1f) / 1.8f, 0.8f, 1.25f);
         display.lockAnimator = Padlock(holder, new Vector3(face - 0.2f, height / 2f + 0.1f, 0f), scale);
         foreach (var part in new[] { display.lockAnimator, display.chainAnimator, display.otherChainAnimator })
         {
@@ -47,12 +47,12 @@ public static class LockTemplates
         return display;
     }
 
-    /// <summary>Adds the padlock of a basket, hanging over its near wall; it starts hidden.</summary>
+    /// <summary>Adds the padlock of a basket, standing over it; it starts hidden.</summary>
     public static RewardedBasketRenderController AddBasketLock(GameObject root, Vector3 inner)
     {
         var display = root.AddComponent<RewardedBasketRenderController>();
-        // The basket is squeezed along x in the row; the padlock is built against that so it stays round.
-        display.lockAnimator = Padlock(root, new Vector3(-inner.X / 2f - 0.5f, inner.Y * 0.9f, 0f), 1.6f, new Vector3(2.4f, 1f, 1f));
+        // The basket leans back 30 degrees in the row: up on the screen is a little away from the camera in its own axes.
+        display.lockAnimator = Padlock(root, new Vector3(1f, inner.Y + 2f, 0f), 2.2f, new Vector3(0.84f, 1f, 1f));
         display.lockAnimator.clipLength = PadlockSeconds * 1.5f;
         display.lockAnimator.GameObject.SetActive(false);
         var spawn = new GameObject("ParticleSpawn", root.Transform);
@@ -73,7 +73,7 @@ public static class LockTemplates
     public static RewardedBasketParticleController BasketBurst()
     {
         var root = GameObject.CreateTemplate("RewardedBasketFX");
-        Burst(root, 28, 2.5f);
+        Burst(root, 36, 3f);
         return root.AddComponent<RewardedBasketParticleController>();
     }
 
@@ -112,7 +112,7 @@ public static class LockTemplates
         Part(padlock, "ShackleTop", new Vector3(0f, 0.5f, 0f), MathX.Euler(90f, 0f, 0f), MeshFactory.Capsule(0.08f, 0.76f, 10), Shackle);
         // The play sign of the video that opens it: a white triangle on a red badge.
         Part(padlock, "Badge", new Vector3(-0.16f, -0.25f, 0f), MathX.Euler(0f, 0f, 90f), MeshFactory.Cylinder(0.27f, 0.04f, 24), Badge);
-        Part(padlock, "Play", new Vector3(-0.19f, -0.25f, 0.02f), MathX.Euler(0f, 0f, 90f), MeshFactory.Cylinder(0.15f, 0.04f, 3), Color.White);
+        Part(padlock, "Play", new Vector3(-0.19f, -0.25f, 0.02f), MathX.Euler(-90f, 0f, 90f), MeshFactory.Cylinder(0.15f, 0.04f, 3), Color.White);
 
         var animator = padlock.AddComponent<LockAnimator>();
         animator.clipLength = PadlockSeconds;
@@ -127,7 +127,7 @@ public static class LockTemplates
         var chain = new GameObject(name, parent.Transform);
         chain.Transform.LocalPosition = at;
         chain.Transform.LocalRotation = MathX.Euler(tilt, 0f, 0f);
-        const float Pitch = 0.24f;
+        const float Pitch = 0.28f;
         var links = Math.Max(3, (int)(length / Pitch));
         var material = new Material(Steel) { Name = "Chain" };
         for (var i = 0; i < links; i++)
@@ -136,7 +136,7 @@ public static class LockTemplates
             link.Transform.LocalPosition = new Vector3(0f, 0f, (i - (links - 1) / 2f) * Pitch);
             // Links alternate flat and upright, as a chain lies.
             link.Transform.LocalRotation = MathX.Euler(i % 2 == 0 ? 0f : 90f, 0f, 0f);
-            link.AddComponent<MeshFilter>().Mesh = MeshFactory.RoundedBox(new Vector3(0.06f, 0.14f, 0.3f), 0.03f, 2);
+            link.AddComponent<MeshFilter>().Mesh = MeshFactory.RoundedBox(new Vector3(0.09f, 0.2f, 0.34f), 0.04f, 2);
             link.AddComponent<MeshRenderer>().Material = material;
         }
 

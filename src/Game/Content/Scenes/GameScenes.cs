@@ -15,6 +15,7 @@ using KelvGames.Content.Shop;
 using KelvGames.Content.Social;
 using KelvGames.Content.Sounds;
 using KelvGames.Content.Tutorial;
+using KelvGames.Content.TimedContent;
 using KelvGames.Content.Windows;
 using KelvGames.Content.Zoning;
 using KelvGames.Economy.Chests;
@@ -47,6 +48,7 @@ using KelvGames.Systems.Save;
 using KelvGames.Systems.Scenes;
 using KelvGames.Systems.Sounds;
 using KelvGames.Systems.States;
+using KelvGames.TimedContent;
 
 namespace KelvGames.Content.Scenes;
 
@@ -154,6 +156,7 @@ public static class GameScenes
         System<StarSystem>();
         System<ChestRoomSystem>(room => ChestRoomTable.Shipped.ApplyTo(room, inventory.allShopItemsData));
         System<GroceryShopSystem>();
+        System<TimedContentSystem>(timed => timed.rewarder = new GoldRewarder());
         var (windows, _) = WindowTemplates.Install();
         windows.windowTemplates.Add(ShopTemplates.Window(ShopCatalogue.Shipped, inventory.allShopItemsData, preview.CameraPart?.renderTexture));
         windows.windowTemplates.Add(ChestRoomTemplates.Window(WindowTemplates.EndWindowSortingOrder));
@@ -225,6 +228,7 @@ public static class GameScenes
         TutorialTemplates.Install();
         LockTemplates.InstallPools();
         DebugConsoleTemplates.AddOptions();
+        TimerTemplates.InstallKinds();
     }
 
     /// <summary>The game scene's level machinery; the basket row stands in front of the box's work position.</summary>

@@ -6,6 +6,7 @@ using KelvGames.Content.Hud;
 using KelvGames.Content.Social;
 using KelvGames.Content.Painter;
 using KelvGames.Content.Zoning;
+using KelvGames.Content.TimedContent;
 using KelvGames.Economy.Currencies;
 using KelvGames.Engine;
 using KelvGames.Screens.Windows;
@@ -77,6 +78,8 @@ public static class WindowTemplates
         HeadsUpCanvas(),
         BonusLevelTemplates.BonusLevelWindow(),
         PainterTemplates.Window(),
+        TimerTemplates.StartedCanvas(),
+        TimerTemplates.FailedCanvas(),
         Toast(),
         Loading(),
         SocialScene.Window(),
@@ -267,7 +270,8 @@ public static class WindowTemplates
         hud.levelSegmentsPanel = segments;
         hud.zoningPanel = Holder(ZoningPanelName, area, Place.Pin(Place.Top, new(900f, 260f), new(0f, 330f)));
         ZoningTemplates.Panel(hud.zoningPanel, ZoneTable.Shipped);
-        hud.timerPanel = Holder(TimerPanelName, area, Place.Pin(Place.Top, new(250f, 250f), new(0f, 200f)));
+        hud.timerPanel = Holder(TimerPanelName, area, Place.Pin(Place.TopRight, new(250f, 250f), new(0f, TimerTemplates.PanelTop)));
+        TimerTemplates.TimerPanel(hud.timerPanel);
         EconomyTemplates.GoldPanel(area);
         // The corner buttons stand in columns under the corner panels, one button and a gap apart.
         var step = CornerButtonSize + 40f;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using KelvGames.ButtonBar;
 using KelvGames.Economy.Currencies;
 using KelvGames.Economy.Stars;
 using KelvGames.Engine;
@@ -23,7 +24,7 @@ namespace KelvGames.Buttons;
 /// sliding in from the right edge while it is of use. Take-out is free for a number of tries kept across runs,
 /// then costs gold, and a rewarded video grants new tries when the gold is short.
 /// </summary>
-public sealed partial class ButtonManager : PlayingCanvasButton
+public sealed partial class ButtonManager : PlayingCanvasButton, IButtonBar
 {
     public const string UndoCountKey = "UndoCount";
     public const float SlideSeconds = 0.2f;
@@ -194,6 +195,8 @@ public sealed partial class ButtonManager : PlayingCanvasButton
         _subscriptions.Register<GameWonEvent>(OnGameWon);
         _subscriptions.Register<LevelLoadedEvent>(OnLevelLoaded);
         _subscriptions.Register<TimedContentDoneSuccessfullyEvent>(OnTimedContentDone);
+        _subscriptions.Register<TimedContentStartedEvent>(OnTimedContentStarted);
+        _subscriptions.Register<TimedContentLostEvent>(OnTimedContentLost);
     }
 
     protected override void InternalDeinitilize()
@@ -253,7 +256,14 @@ public sealed partial class ButtonManager : PlayingCanvasButton
         }
     }
 
-    private void OnLevelWinnable(LevelWinnableEvent e) => Show(levelEndButton);
+    /// <summary>The level-end button waits while a timed challenge runs.</summary>
+    private void OnLevelWinnable(LevelWinnableEvent e)
+    {
+        if (!IsTimedContentActive)
+        {
+            Show(levelEndButton);
+        }
+    }
 
     private void OnLevelIsNotWinnable(LevelIsNotWinnableEvent e) => Hide(levelEndButton);
 
@@ -335,9 +345,21 @@ public sealed partial class ButtonManager : PlayingCanvasButton
     private void OnTimedContentDone(TimedContentDoneSuccessfullyEvent e)
     {
         RunGainText(e.TimedContentType);
+        ShowLevelEndWhenFilled();
+    }
+
+    private void OnTimedContentStarted(TimedContentStartedEvent e) => Hide(levelEndButton);
+
+    private void OnTimedContentLost(TimedContentLostEvent e) => ShowLevelEndWhenFilled();
+
+    private void ShowLevelEndWhenFilled()
+    {
         if (FindObjectOfType<LevelGridManager>() is { } grid && grid.IsFillConditionSatisfied())
         {
             Show(levelEndButton);
         }
     }
+
+    private static bool IsTimedContentActive =>
+        Kelv.IsRegistered<TimedContentSystem>() && Kelv.GetSystem<TimedContentSystem>() is { IsTimedContentActive: true };
 }

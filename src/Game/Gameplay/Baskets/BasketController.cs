@@ -101,6 +101,7 @@ public sealed class BasketController : ListeningBehaviour
 
         isTimedBasket = false;
         TimedBasketRenderController?.Close(true);
+        EventManager.Send(TimedBasketPickedEvent.Create(this));
     }
 
     /// <summary>The timed basket's time ran out before it was picked: it is locked behind a video from now on.</summary>

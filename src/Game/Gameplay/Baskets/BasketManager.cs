@@ -11,6 +11,7 @@ using KelvGames.Systems.Inputs;
 using KelvGames.Systems.Levels;
 using KelvGames.Systems.States;
 using KelvGames.Tutorial;
+using KelvGames.TimedContent;
 
 namespace KelvGames.Baskets;
 
@@ -292,6 +293,12 @@ public sealed class BasketManager : ListeningBehaviour
 
     private void OnPointerUp(Vector2 point)
     {
+        // The timed basket stays picked while its challenge runs.
+        if (IsBasketChallengeRunning && selectedBasket is { isOn: true })
+        {
+            return;
+        }
+
         if (!TryHitRow(point, out var hit))
         {
             return;
@@ -434,8 +441,16 @@ public sealed class BasketManager : ListeningBehaviour
         Transform.MoveZTo(middle + Transform.Position.Z - basket.Transform.Position.Z, MiddleSlideSeconds);
     }
 
+    private static bool IsBasketChallengeRunning =>
+        Kelv.IsRegistered<TimedContentSystem>() && Kelv.GetSystem<TimedContentSystem>() is { IsBasketChallengeRunning: true };
+
     private void OnDrag(Vector2 delta)
     {
+        if (IsBasketChallengeRunning)
+        {
+            return;
+        }
+
         if (boxCollider is not null)
         {
             boxCollider.Enabled = true;

@@ -4,6 +4,7 @@ using KelvGames.Events;
 using KelvGames.Fridge.Boxes.RewardedBoxes;
 using KelvGames.Systems;
 using KelvGames.Systems.Levels;
+using KelvGames.TimedContent;
 
 namespace KelvGames.Fridge.Boxes;
 
@@ -45,6 +46,9 @@ public sealed class BoxConroller : ListeningBehaviour
     [NonSerialized]
     private RewardedBoxRenderController? _rewardedBoxRenderController;
 
+    [NonSerialized]
+    private TimedContentInfoController? _timedContentInfoController;
+
     /// <summary>Set the first time the box is brought out in a level; cleared by the level's layout.</summary>
     [NonSerialized]
     public bool IsBoxPicked;
@@ -59,6 +63,10 @@ public sealed class BoxConroller : ListeningBehaviour
     public RewardedBoxRenderController? RewardedBoxRenderController =>
         _rewardedBoxRenderController ??= Root.GetComponentInChildren<RewardedBoxRenderController>(true);
 
+    /// <summary>The timed box's marker among the box's children.</summary>
+    public TimedContentInfoController? TimedContentInfoController =>
+        _timedContentInfoController ??= Root.GetComponentInChildren<TimedContentInfoController>(true);
+
     private LevelSystem? Levels => _levels is not null && IsAlive(_levels) ? _levels : _levels = Kelv.GetSystem<LevelSystem>();
 
     protected override void Start() => startPos = Root.LocalPosition;
@@ -68,6 +76,8 @@ public sealed class BoxConroller : ListeningBehaviour
         Listen<GridSetReadyEvent>(OnGridSetReady);
         Listen<BoxOpenEvent>(OnBoxOpen);
         Listen<BoxControlResetEvent>(OnBoxControlReset);
+        Listen<TimedContentDoneSuccessfullyEvent>(OnTimedContentDoneSuccessfully);
+        Listen<TimedContentLostEvent>(OnTimedContentLost);
     }
 
     /// <summary>Called by the level's assembly for every box.</summary>
@@ -77,6 +87,7 @@ public sealed class BoxConroller : ListeningBehaviour
         isTimedBox = false;
         canWatchRewardedVideo = true;
         RewardedBoxRenderController?.Initialize(isRewardedVideoBox);
+        TimedContentInfoController?.Close();
     }
 
     public void SetAsRewardedBox()
@@ -84,9 +95,14 @@ public sealed class BoxConroller : ListeningBehaviour
         isRewardedVideoBox = true;
         canWatchRewardedVideo = true;
         RewardedBoxRenderController?.Initialize(true);
+        TimedContentInfoController?.Close();
     }
 
-    public void SetAsTimedBox() => isTimedBox = true;
+    public void SetAsTimedBox()
+    {
+        isTimedBox = true;
+        TimedContentInfoController?.Open();
+    }
 
     /// <summary>The unlock video was watched: the box opens and travels out.</summary>
     public void OnRewardedVideoSucess(BaseBoxGrid grid)
@@ -107,6 +123,11 @@ public sealed class BoxConroller : ListeningBehaviour
     public void SetBoxPosition(BaseBoxGrid grid)
     {
         EventManager.Send(BoxControlInputEvent.Create(this, grid));
+        if (isTimedBox)
+        {
+            TimedContentInfoController?.Close();
+        }
+
         var target = position;
         var levels = Levels;
         var levelType = levels?.CurrentLevel?.LevelType;
@@ -147,6 +168,11 @@ public sealed class BoxConroller : ListeningBehaviour
     /// <summary>Travels back to the fridge pose; announces the arrival and can be picked again.</summary>
     public void ResetBoxPosition()
     {
+        if (isTimedBox)
+        {
+            TimedContentInfoController?.Open();
+        }
+
         var root = Root;
         Tweening.Kill(root);
         root.LocalMoveTo(startPos, travelDuration);
@@ -200,4 +226,23 @@ public sealed class BoxConroller : ListeningBehaviour
     }
 
     private void OnBoxControlReset(BoxControlResetEvent e) => ResetBoxPosition();
+
+    private void OnTimedContentDoneSuccessfully(TimedContentDoneSuccessfullyEvent e)
+    {
+        if (e.TimedContentType == TimedContentType.Box && isTimedBox)
+        {
+            isTimedBox = false;
+            TimedContentInfoController?.Close();
+        }
+    }
+
+    /// <summary>A timed box whose challenge was given up is locked behind a video from now on.</summary>
+    private void OnTimedContentLost(TimedContentLostEvent e)
+    {
+        if (e.TimedContentType == TimedContentType.Box && isTimedBox)
+        {
+            isTimedBox = false;
+            SetAsRewardedBox();
+        }
+    }
 }

@@ -161,8 +161,10 @@ public sealed partial class LevelManager : LevelDataSpawnController
         KeepOneBoxOpen(data);
         EventManager.Send(FirstBoxEvent.Create(baseBoxGrids[0]));
 
+        MarkTimedBox(data);
         SpawnBaskets(data);
         EventManager.Send(IsRewardedBasketEvent.Create(data.BasketObjects.Any(b => b.IsRewarded)));
+        MarkTimedBasket(data);
         OfferBonusLevel(data);
         EventManager.Send(LevelLoadUIGridEvent.Create(basketControllers));
         LevelSegmentPanel?.Initialize(data is BonusLevelData);

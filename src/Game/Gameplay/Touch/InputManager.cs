@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using KelvGames.ButtonBar;
 using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.Fridge;
@@ -33,6 +34,10 @@ public sealed class InputManager : ListeningBehaviour
     /// <summary>The grid an egg-box touch resolved to.</summary>
     [NonSerialized]
     public BaseBoxGrid? baseBoxGridLocal;
+
+    /// <summary>The level's button bar, as it announced itself.</summary>
+    [NonSerialized]
+    public IButtonBar? buttonManager;
 
     [NonSerialized]
     public bool IsBoxActive;
@@ -75,6 +80,7 @@ public sealed class InputManager : ListeningBehaviour
         Listen<GameWonEvent>(OnGameWon);
         Listen<GameFailedEvent>(OnGameFailed);
         Listen<TimedContentDoneSuccessfullyEvent>(OnTimedContentDoneSuccessfully);
+        Listen<ButtonsActiveEvent>(e => buttonManager = e.ButtonManager);
     }
 
     protected override void OnDisable()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KelvGames.Baskets;
+using KelvGames.ButtonBar;
 using KelvGames.Buttons;
 using KelvGames.Engine;
 using KelvGames.Events;
@@ -167,8 +168,9 @@ public sealed partial class TutorialManager : ListeningBehaviour
     private void OnButtonsActive(ButtonsActiveEvent e)
     {
         // A bar without one of its buttons leaves that field empty; the steps that use it skip it.
-        undoButton = e.ButtonManager.toggleButton;
-        resetBoxButton = e.ButtonManager.boxReturnButton;
+        var bar = e.ButtonManager as ButtonManager;
+        undoButton = bar?.toggleButton;
+        resetBoxButton = bar?.boxReturnButton;
         if (!IsFirstLevel || _guideEnded)
         {
             return;

@@ -28,7 +28,7 @@ using KelvGames.Systems.Windows;
 namespace KelvGames.Game.Tests.Gameplay.Level;
 
 /// <summary>The whole game as shipped, started from its main scene and played only by touches on the screen.</summary>
-public sealed class GameRun : IDisposable
+public sealed partial class GameRun : IDisposable
 {
     /// <summary>
     /// Starts the game at its main scene, or at the loader scene as the executable does; <paramref name="edit"/> may
@@ -55,7 +55,11 @@ public sealed class GameRun : IDisposable
 
         EventManager.RegisterHandler<BoxReadyEvent>(_ => BoxesReady++);
         EventManager.RegisterHandler<BoxUnreadyEvent>(_ => BoxesBack++);
+        EventManager.RegisterHandler<KelvGames.TimedContent.TimedContentDoneSuccessfullyEvent>(_ => TimedWins++);
     }
+
+    /// <summary>Timed challenges won so far.</summary>
+    public int TimedWins { get; private set; }
 
     public HeadlessHost Host { get; }
 
@@ -186,6 +190,9 @@ public sealed class GameRun : IDisposable
             var towardsMiddle = Math.Clamp(Screen.Width / 2f - p.X, -Screen.Width * 0.3f, Screen.Width * 0.3f);
             Host.Drag(new Vector2(Screen.Width / 2f, y), new Vector2(Screen.Width / 2f + towardsMiddle, y), 10);
             Host.RunSeconds(0.6f);
+            // A slide that ends on the basket it began on picks it: the timed basket's challenge may start so.
+            AnswerTimedScreens();
+            LetBasketChallengeEnd(basket);
         }
 
         Assert.Fail($"The basket {basket.GameObject.Name} never came onto the screen.");
@@ -245,11 +252,32 @@ public sealed class GameRun : IDisposable
             }
 
             var p = plan[i];
+            AnswerTimedScreens();
+            // A timed basket's end lets go of its pick.
+            picked = Manager.basketManager!.SelectedBasket is { isOn: true } shown ? baskets.IndexOf(shown) : -1;
+            if (!bonus && grids[p.Grid].Box == current && !IsBoxOut)
+            {
+                // A timed box given up went back into the fridge, locked.
+                OpenBox(current);
+                AnswerTimedScreens();
+                picked = -1;
+            }
+
             if (grids[p.Grid].Box != current)
             {
-                PutBoxBack();
+                // A timed box filled in time goes back by itself, and touches rest a moment after it.
+                if (IsBoxOut)
+                {
+                    PutBoxBack();
+                }
+                else
+                {
+                    Host.RunSeconds(0.6f);
+                }
+
                 current = grids[p.Grid].Box;
                 OpenBox(current);
+                AnswerTimedScreens();
                 // The pick may or may not outlast the box's trip; tapping a picked basket again would put it down.
                 picked = Manager.basketManager!.SelectedBasket is { isOn: true } still ? baskets.IndexOf(still) : -1;
                 afterBoxSwap?.Invoke(current);
@@ -257,8 +285,12 @@ public sealed class GameRun : IDisposable
 
             if (p.Basket != picked)
             {
+                LetBasketChallengeEnd(baskets[p.Basket]);
                 PickBasket(baskets[p.Basket]);
-                Assert.Same(baskets[p.Basket], Manager.basketManager!.SelectedBasket);
+                AnswerTimedScreens();
+                var selected = Manager.basketManager!.SelectedBasket;
+                Assert.True(ReferenceEquals(baskets[p.Basket], selected),
+                    $"placement {i} wanted basket {p.Basket} ({Describe(baskets[p.Basket])}), the row has {(selected is null ? "none" : baskets.IndexOf(selected) + " (" + Describe(selected) + ")")} picked; timed: {(Timed is { } t ? $"active {t.IsTimedContentActive}, kind {t.CurrentTimedContent?.ContentType}, basket {(t.TimedBasket is { } tb ? baskets.IndexOf(tb) : -1)}, counting {t.IsTimerActive}" : "none")}");
                 picked = p.Basket;
             }
 
@@ -266,9 +298,16 @@ public sealed class GameRun : IDisposable
             var before = grid.FilledGridCount;
             var aim = Camera.ScreenPointToRay(ScreenPointOf(AimAt(grid, p.TouchCell.Row, p.TouchCell.Column, p.Layer)));
             var seen = Physics.Raycast(aim, out var hit, 100f) ? $"{hit.Collider.GameObject.Transform.Parent?.GameObject.Name}/{hit.Collider.GameObject.Name}" : "nothing";
+            var timedWins = TimedWins;
             TapCell(grid, p.TouchCell.Row, p.TouchCell.Column, p.Layer);
             // A placed item's faces take touches a moment after it lands.
             Host.RunSeconds(0.35f);
+            if (TimedWins > timedWins)
+            {
+                // Touches rest a moment after a timed challenge is won.
+                Host.RunSeconds(KelvGames.InputControl.InputManager.TimedSuccessPause + 0.1f);
+            }
+
             var height = plainBonus ? Footprint(baskets[p.Basket]).Height : p.Height;
             Assert.True(grid.FilledGridCount == before + p.Width * p.Length * height,
                 $"placement {i} ({p}) filled {grid.FilledGridCount - before} cells; the touch hit {seen}");
@@ -289,6 +328,9 @@ public sealed class GameRun : IDisposable
             PressLevelEnd();
         }
     }
+
+    private static string Describe(BasketController basket) =>
+        $"{basket.GetBasketObject()?.ObjectType}{(basket.isOn ? ", raised" : string.Empty)}{(basket.isRewardedVideoBasket ? ", locked" : string.Empty)}{(basket.IsTimedBasket ? ", timed" : string.Empty)}";
 
     private static ObjectData Footprint(BasketController basket) => basket.GetObjectData()!.ObjectData!;
 
@@ -345,13 +387,55 @@ public class PlayThroughTests
     public void Every_level_is_played_by_touches_to_its_win(string list, int number)
     {
         using var run = new GameRun();
+        Load(run, list, number);
+        run.PlayCurrentLevel();
+        run.Host.RunUntil(() => run.States.CurrentGameState is GameWonState, 60, "the win");
+    }
+
+    /// <summary>The fridge and make-up levels; bonus levels have no timed content.</summary>
+    public static TheoryData<string, int> EveryTimedLevel
+    {
+        get
+        {
+            var data = new TheoryData<string, int>();
+            foreach (var row in EveryLevel)
+            {
+                if ((string)row[0] is LevelLibrary.FridgeA or LevelLibrary.FridgeB or LevelLibrary.MakeUp)
+                {
+                    data.Add((string)row[0], (int)row[1]);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryTimedLevel))]
+    public void Every_level_is_won_by_touches_with_a_timed_box_and_a_timed_basket_due(string list, int number)
+    {
+        using var run = new GameRun();
+        var remote = Kelv.GetSystem<KelvGames.Systems.RemoteConfig.RemoteConfigurationSystem>()!;
+        remote.TimedBoxValues = new KelvGames.Systems.RemoteConfig.TimedContentValues(true, true, 1, -1, 15f, 5f, 250.0);
+        remote.TimedBasketValues = new KelvGames.Systems.RemoteConfig.TimedContentValues(true, true, 1, -1, 15f, 5f, 250.0);
+        remote.TimedBasketDurationValues = 3f;
+        // The same timed box and basket at every run.
+        run.Manager!.Random = new Random(number);
+        Load(run, list, number, reload: true);
+        run.PlayCurrentLevel();
+        run.Host.RunUntil(() => run.States.CurrentGameState is GameWonState, 60, "the win");
+    }
+
+    /// <summary>Loads a level of a list by its number, unless the game opened on it (or <paramref name="reload"/> asks for a fresh load).</summary>
+    private static void Load(GameRun run, string list, int number, bool reload = false)
+    {
         var levels = run.Levels;
-        var loaded = run.Level;
-        if (list == (levels.IsNewFridgeLevelsActive ? LevelLibrary.FridgeB : LevelLibrary.FridgeA) && number == levels.CurrentLevelNumber)
+        var loads = 0;
+        var subscriptions = new EventSubscriptions();
+        subscriptions.Register<LevelLoadedEvent>(_ => loads++);
+        if (!reload && list == (levels.IsNewFridgeLevelsActive ? LevelLibrary.FridgeB : LevelLibrary.FridgeA) && number == levels.CurrentLevelNumber)
         {
             // The game opened on this very level.
-            run.PlayCurrentLevel();
-            run.Host.RunUntil(() => run.States.CurrentGameState is GameWonState, 60, "the win");
             return;
         }
 
@@ -383,11 +467,10 @@ public class PlayThroughTests
                 break;
         }
 
-        run.Host.RunUntil(() => run.Level != loaded && run.States.CurrentGameState is GameReadyState, 300, "the level");
+        run.Host.RunUntil(() => loads > 0 && run.States.CurrentGameState is GameReadyState, 300, "the level");
+        subscriptions.UnregisterAll();
         // The loading curtain fades out over the new level before it can be touched.
         run.Host.RunSeconds(0.5f);
-        run.PlayCurrentLevel();
-        run.Host.RunUntil(() => run.States.CurrentGameState is GameWonState, 60, "the win");
     }
 
     [Fact]
