@@ -24,11 +24,21 @@ public class KeyBubbleTests
 
     private static double Keys => Kelv.GetSystem<CurrencySystem>()!.GetCurrency(CurrencyData.Keys)!.Currency;
 
-    /// <summary>Waits until the drifting bubble stands well inside the screen, where a player can tap it.</summary>
+    /// <summary>
+    /// Waits until the drifting bubble stands well inside the screen, where a player can tap it, and not under a
+    /// button of the heads-up display (its path may cross the corner buttons, which take the tap there).
+    /// </summary>
     private static void OnScreen(GameRun run)
     {
         var bubble = EngineObject.FindObjectOfType<BubbleMovementController>()!;
-        run.Host.RunUntil(() => bubble.Position is { X: > 150f and < 930f, Y: > 300f and < 1770f }, 60 * 20, "the bubble on the screen");
+        var input = EngineObject.FindObjectOfType<BubbleInputController>()!;
+        bool Clear()
+        {
+            var centre = run.Host.Ui.GetScreenRect(input.GameObject.RectTransform!).Center;
+            return run.Host.Ui.Raycast(centre) is { } top && (top == input.GameObject || top.Transform.IsChildOf(input.Transform));
+        }
+
+        run.Host.RunUntil(() => bubble.Position is { X: > 150f and < 930f, Y: > 300f and < 1770f } && Clear(), 60 * 20, "the bubble on the screen");
     }
 
     [Fact]
