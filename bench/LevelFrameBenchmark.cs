@@ -14,7 +14,7 @@ using KelvGames.Systems.States;
 namespace KelvGames.Bench;
 
 /// <summary>
-/// A quiet headless frame of a level in play, its first box out and a basket picked: the shipped first level (one
+/// A quiet headless frame of a level in play, its first unlocked box out and a basket picked: the shipped first level (one
 /// box) against a level of four boxes. Target: the four-box frame at most 1.5 x the one-box frame, and no
 /// allocation in either.
 /// </summary>
@@ -66,7 +66,9 @@ public class LevelFrameBenchmark
 
         var ready = false;
         EventManager.RegisterHandler<BoxReadyEvent>(_ => ready = true);
-        _host.Tap(Screen(manager.baseBoxGrids[0].GetComponentInChildren<BoxConroller>()!.pickCollider!.Bounds.Center));
+        // The first box that no video locks.
+        var box = manager.baseBoxGrids.Select(b => b.GetComponentInChildren<BoxConroller>()!).First(b => !b.isRewardedVideoBox);
+        _host.Tap(Screen(box.pickCollider!.Bounds.Center));
         _host.RunUntil(() => ready, 120, "the box out");
         _host.Tap(Screen(manager.basketControllers[0].Transform.Position));
         _host.RunSeconds(1f);
