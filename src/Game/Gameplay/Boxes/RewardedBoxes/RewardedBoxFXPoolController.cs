@@ -1,48 +1,10 @@
-using System.Collections;
 using System.Numerics;
-using KelvGames.Engine;
 using KelvGames.Systems.Pools;
 
 namespace KelvGames.Fridge.Boxes.RewardedBoxes;
 
 /// <summary>The bursts of opening box locks: each comes 0.9 s after its request, a little beside the padlock.</summary>
-public sealed class RewardedBoxFXPoolController : BaseInGamePoolController<RewardedBoxParticleController>
+public sealed class RewardedBoxFXPoolController : DelayedBurstPoolController<RewardedBoxParticleController, RewardedBoxParticleRequestedEvent>
 {
-    public const float BurstDelay = 0.9f;
-
-    public RewardedBoxParticleController? template;
-
-    public Vector3 offset = new(-0.5f, 0.25f, 0f);
-
-    protected override void Initialize()
-    {
-        base.Initialize();
-        Listen<RewardedBoxParticleRequestedEvent>(OnParticleRequested);
-    }
-
-    protected override void DeInitialize()
-    {
-        base.DeInitialize();
-        StopAllCoroutines();
-    }
-
-    public override void DespawnAll()
-    {
-        StopAllCoroutines();
-        base.DespawnAll();
-    }
-
-    private void OnParticleRequested(RewardedBoxParticleRequestedEvent e) => StartCoroutine(Burst(e.TransformData.position));
-
-    private IEnumerator Burst(Vector3 at)
-    {
-        yield return Wait.Seconds(BurstDelay);
-        if (template is null)
-        {
-            yield break;
-        }
-
-        var burst = Spawn(template, Transform, worldPositionStays: false);
-        burst.Transform.Position = at + offset;
-    }
+    protected override Vector3 PlaceOf(RewardedBoxParticleRequestedEvent e) => e.TransformData.position;
 }
