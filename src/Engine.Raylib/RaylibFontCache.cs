@@ -7,15 +7,13 @@ using RlFont = Raylib_cs.Font;
 namespace KelvGames.Engine.Raylib;
 
 /// <summary>
-/// TTF fonts loaded at a few atlas sizes each, the nearest one scaled to the size asked for, and the text layout:
+/// TTF fonts rasterised at the atlas sizes of GlyphAtlasSizes, text drawn from the one nearest its size, and the layout:
 /// lines split at '\n', aligned in their rectangle, measured from the glyph advances. Nothing here allocates per frame.
 /// </summary>
 internal sealed unsafe class RaylibFontCache : IDisposable
 {
     /// <summary>Line advance as a share of the font size, the same the interface's estimate assumes.</summary>
     public const float LineHeight = 1.2f;
-
-    private static readonly int[] AtlasSizes = [24, 48, 96];
 
     private readonly Dictionary<string, Face> _faces = new(StringComparer.Ordinal);
     private readonly string? _fallbackPath;
@@ -51,7 +49,7 @@ internal sealed unsafe class RaylibFontCache : IDisposable
         }
 
         var face = FaceOf(font);
-        var atlas = face.AtlasFor(AtlasSizes[1], _codepoints);
+        var atlas = face.AtlasFor(GlyphAtlasSizes.Measuring, _codepoints);
         Decode(text);
         var widest = 0f;
         var lines = 0;
@@ -80,7 +78,8 @@ internal sealed unsafe class RaylibFontCache : IDisposable
         }
 
         var face = FaceOf(command.Font);
-        var atlas = face.AtlasFor(PickAtlas(size), _codepoints);
+        var glyphs = face.AtlasFor(GlyphAtlasSizes.For(size), _codepoints);
+        var metrics = face.AtlasFor(GlyphAtlasSizes.MetricsFor(size), _codepoints);
         Decode(text);
 
         var lines = 1;
@@ -126,7 +125,7 @@ internal sealed unsafe class RaylibFontCache : IDisposable
             var count = i - start;
             if (count > 0)
             {
-                var width = face.Width(atlas, _text, start, count, size);
+                var width = face.Width(metrics, _text, start, count, size);
                 var x = column switch
                 {
                     0 => rect.X,
@@ -134,11 +133,7 @@ internal sealed unsafe class RaylibFontCache : IDisposable
                     _ => rect.XMax - width,
                 };
                 var y = top + line * lineStep + (lineStep - size) * 0.5f;
-                var position = rotated ? new Vector2(x, y) : new Vector2(MathF.Round(x), MathF.Round(y));
-                fixed (int* p = &_text[start])
-                {
-                    RL.DrawTextCodepoints(atlas.Font, p, count, position, size, 0f, tint);
-                }
+                Face.DrawLine(glyphs, metrics, _text, start, count, new Vector2(x, y), size, snap: !rotated, tint);
             }
 
             line++;
@@ -159,19 +154,6 @@ internal sealed unsafe class RaylibFontCache : IDisposable
         }
 
         _faces.Clear();
-    }
-
-    private static int PickAtlas(float size)
-    {
-        foreach (var s in AtlasSizes)
-        {
-            if (s >= size * 0.9f)
-            {
-                return s;
-            }
-        }
-
-        return AtlasSizes[^1];
     }
 
     private Face FaceOf(Font? font)
@@ -250,20 +232,39 @@ internal sealed unsafe class RaylibFontCache : IDisposable
             return atlas;
         }
 
-        /// <summary>Width of a run of codepoints at a size, as the library lays them out.</summary>
-        public float Width(Atlas atlas, int[] text, int start, int count, float size)
+        /// <summary>Width of a run of codepoints at a size, from the advances of <paramref name="metrics"/>.</summary>
+        public float Width(Atlas metrics, int[] text, int start, int count, float size)
         {
-            var font = atlas.Font;
-            var scale = size / font.BaseSize;
             var width = 0f;
             for (var i = start; i < start + count; i++)
             {
-                var g = atlas.GlyphIndex(text[i]);
-                var advance = font.Glyphs[g].AdvanceX;
-                width += advance != 0 ? advance : font.Recs[g].Width + font.Glyphs[g].OffsetX;
+                width += metrics.Advance(text[i]);
             }
 
-            return width * scale;
+            return width * size / metrics.Font.BaseSize;
+        }
+
+        /// <summary>
+        /// One line: each glyph's picture from <paramref name="glyphs"/>, placed by the advances of
+        /// <paramref name="metrics"/> (a small atlas holds its advances in whole pixels, which would crowd the text).
+        /// Unless the line is turned, each glyph starts on a whole pixel, so a small one is not smeared over two.
+        /// </summary>
+        public static void DrawLine(Atlas glyphs, Atlas metrics, int[] text, int start, int count, Vector2 position, float size, bool snap, RlColor tint)
+        {
+            var step = size / metrics.Font.BaseSize;
+            var pen = position.X;
+            var y = snap ? MathF.Round(position.Y) : position.Y;
+            for (var i = start; i < start + count; i++)
+            {
+                var codepoint = text[i];
+                if (codepoint != ' ' && codepoint != '\t')
+                {
+                    var at = new Vector2(snap ? MathF.Round(pen) : pen, y);
+                    RL.DrawTextCodepoint(glyphs.Font, codepoint, at, size, tint);
+                }
+
+                pen += metrics.Advance(codepoint) * step;
+            }
         }
 
         public void Dispose()
@@ -302,5 +303,13 @@ internal sealed unsafe class RaylibFontCache : IDisposable
         public bool Owned { get; }
 
         public int GlyphIndex(int codepoint) => _index.TryGetValue(codepoint, out var i) ? i : _fallback;
+
+        /// <summary>How far a glyph moves the pen, in pixels of this atlas, as the library lays it out.</summary>
+        public int Advance(int codepoint)
+        {
+            var g = GlyphIndex(codepoint);
+            var advance = Font.Glyphs[g].AdvanceX;
+            return advance != 0 ? advance : (int)Font.Recs[g].Width + Font.Glyphs[g].OffsetX;
+        }
     }
 }
