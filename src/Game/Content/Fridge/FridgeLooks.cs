@@ -76,10 +76,10 @@ public static class FridgeLooks
 
     /// <summary>
     /// The magnets, under <paramref name="surface"/>: slot i of <paramref name="slots"/> (local positions on the
-    /// surface, facing -x) holds the catalogue's i-th magnet look; the fridge's own magnet and the painted one take
-    /// <paramref name="ownSlot"/>.
+    /// surface, facing -x) holds the catalogue's i-th magnet look at <paramref name="scale"/>; the fridge's own magnet
+    /// and the painted one take the place and scale of <paramref name="own"/>.
     /// </summary>
-    public static FridgeMagnetController Magnets(GameObject root, Transform surface, IReadOnlyList<Vector3> slots, Vector3 ownSlot, float scale, ShopCatalogue catalogue)
+    public static FridgeMagnetController Magnets(GameObject root, Transform surface, IReadOnlyList<Vector3> slots, float scale, (Vector3 Slot, float Scale) own, ShopCatalogue catalogue)
     {
         var controller = root.AddComponent<FridgeMagnetController>();
         var looks = catalogue.Looks.Where(l => l.ItemType == ShopItemType.Magnet).ToList();
@@ -102,7 +102,7 @@ public static class FridgeLooks
             }
         }
 
-        OwnMagnets(root, surface, ownSlot, scale);
+        OwnMagnets(root, surface, own.Slot, own.Scale);
         return controller;
     }
 
@@ -123,13 +123,22 @@ public static class FridgeLooks
         var face = new GameObject("Face", painted.Transform);
         face.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(new Vector3(0.1f, 1.1f * scale, 1.1f * scale));
         var renderer = face.AddComponent<MeshRenderer>();
-        // The frame is drawn first and the picture over it; the painter puts its picture in the last material.
+        // The picture is the last material, drawn over the first; unlit, so it shows the colours as painted.
         renderer.Materials =
         [
-            new Material(MagnetFrame) { Name = "PaintedMagnetFrame" },
-            new Material(Color.White, s_blankCanvas.Value) { Name = "PaintedMagnetPicture" },
+            new Material(MagnetFrame) { Name = "PaintedMagnetBack" },
+            new Material(Color.White, s_blankCanvas.Value) { Name = "PaintedMagnetPicture", Lit = false },
         ];
-        painted.AddComponent<DIYMagnetController>().defaultPainterCanvas = s_blankCanvas.Value;
+        // A thin frame behind the picture, a little larger, so the magnet reads as one on the fridge.
+        var frame = new GameObject("Frame", painted.Transform);
+        frame.Transform.LocalPosition = new Vector3(0.02f, 0f, 0f);
+        frame.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(new Vector3(0.06f, 1.3f * scale, 1.3f * scale));
+        frame.AddComponent<MeshRenderer>().Material = new Material(MagnetFrame) { Name = "PaintedMagnetFrame" };
+
+        var magnet = painted.AddComponent<DIYMagnetController>();
+        magnet.defaultPainterCanvas = s_blankCanvas.Value;
+        // The magnet reads the picture; the applier puts it on the face.
+        magnet.pictureApplier = manager.ShowPicture;
         manager.diyMagnet = holder;
         manager.pictureRenderer = renderer;
     }

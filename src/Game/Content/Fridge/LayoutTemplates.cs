@@ -115,9 +115,10 @@ public static class LayoutTemplates
         else
         {
             FridgeLooks.Materials(root, body, null, null);
-            // Without a door the magnets line the top of the fridge's front.
+            // Without a door the magnets line the top of the fridge's front; the fridge's own (or painted) magnet
+            // sits larger on the front below the box, right of where the box comes out and clear of the buttons.
             var slots = Enumerable.Range(0, 14).Select(i => new Vector3(-0.02f, Top + 0.2f, -4.2f + (i * 0.6f))).ToList();
-            FridgeLooks.Magnets(root, root.Transform, slots, new Vector3(-0.02f, Top + 0.2f, 4.75f), 0.35f, ShopCatalogue.Shipped);
+            FridgeLooks.Magnets(root, root.Transform, slots, 0.35f, (new Vector3(-0.02f, Floor - 1.1f, -3.6f), 1.1f), ShopCatalogue.Shipped);
         }
 
         ZoningTemplates.LevelArt(root, ZoneTable.Shipped, null);
@@ -142,7 +143,7 @@ public static class LayoutTemplates
             slots.Add(new Vector3(-DoorThickness - 0.01f, 5f + (1.2f * (i / columns)), z));
         }
 
-        FridgeLooks.Magnets(root, door, slots, new Vector3(-DoorThickness - 0.01f, 3f, length / 2f), 0.9f, ShopCatalogue.Shipped);
+        FridgeLooks.Magnets(root, door, slots, 0.9f, (new Vector3(-DoorThickness - 0.01f, 3f, length / 2f), 0.9f), ShopCatalogue.Shipped);
     }
 
     private static (Transform Door, MeshRenderer Panel, MeshRenderer? SecondPanel) Doors(GameObject root, int doors, float height)

@@ -8,13 +8,17 @@ namespace KelvGames.Painter;
 
 /// <summary>
 /// The painted magnet on the fridge: at every level load it shows the picture saved under
-/// "saved_diy_magnet_data" (or the blank one), and a new save shows at once. The picture is the base texture of
-/// the magnet model's second material. A damaged record shows the blank picture, said once in the log, and never
-/// stops the level load reaching the other systems.
+/// "saved_diy_magnet_data" (or the blank one), and a new save shows at once. The picture goes to
+/// <see cref="pictureApplier"/>, the fridge's magnet applier; a magnet without one puts it on the base texture of its
+/// model's second material. A damaged record shows the blank picture, said once in the log, and never stops the
+/// level load reaching the other systems.
 /// </summary>
 public sealed class DIYMagnetController : ListeningBehaviour
 {
     public Texture2D? defaultPainterCanvas;
+
+    /// <summary>Puts a picture on the magnet; set where the fridge is built.</summary>
+    public Action<Texture2D>? pictureApplier;
 
     [NonSerialized]
     private MeshRenderer? _renderer;
@@ -62,7 +66,11 @@ public sealed class DIYMagnetController : ListeningBehaviour
 
         texture.Apply();
         shownTexture = texture;
-        if (_renderer is { Materials.Length: > 1 } renderer)
+        if (pictureApplier is not null)
+        {
+            pictureApplier(texture);
+        }
+        else if (_renderer is { Materials.Length: > 1 } renderer)
         {
             renderer.Materials[1].Texture = texture;
         }
