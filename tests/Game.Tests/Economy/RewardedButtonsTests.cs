@@ -5,6 +5,7 @@ using KelvGames.Economy.Stars;
 using KelvGames.Engine;
 using KelvGames.Events;
 using KelvGames.Game.Tests.Gameplay.Level;
+using KelvGames.Game.Tests.Gameplay.TimedContent;
 using KelvGames.PublisherEvents;
 using KelvGames.Systems;
 using KelvGames.Systems.Levels;
@@ -63,6 +64,35 @@ public class RewardedButtonsTests
         run.Host.RunSeconds(SkipButtonRewardedButton.WaitSeconds + 1f);
         Assert.False(Shown(skip));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_timed_challenge_keeps_the_skip_button_away_until_the_player_gives_it_up(bool waitOverBeforeTheChallenge)
+    {
+        using var run = new TimedRun();
+        if (waitOverBeforeTheChallenge)
+        {
+            // The first touch starts play, and with it the skip button's wait.
+            Kelv.GetSystem<GameStateSystem>()!.StartGame();
+            run.Host.RunSeconds(SkipButtonRewardedButton.WaitSeconds + 1f);
+            Assert.True(Shown(Skip), "the wait is over and nothing runs: the skip button stands");
+        }
+
+        run.StartBox();
+        var skip = Skip;
+        Assert.False(Shown(skip), "a started challenge hides the skip button");
+        run.Host.RunSeconds(SkipButtonRewardedButton.WaitSeconds + 1f);
+        Assert.True(run.System.IsTimedContentActive);
+        Assert.False(Shown(skip), "the wait ended while the challenge runs: the skip button stays away");
+
+        run.RunOut();
+        run.GiveUp();
+        Assert.Contains("lost", run.Sent);
+        Assert.True(Shown(skip), "the challenge was given up: the skip button comes back");
+    }
+
+    private static SkipButtonRewardedButton Skip => EngineObject.FindObjectOfType<SkipButtonRewardedButton>()!;
 
     [Theory]
     [InlineData(0, 300)]

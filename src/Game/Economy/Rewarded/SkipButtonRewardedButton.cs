@@ -43,6 +43,8 @@ public sealed class SkipButtonRewardedButton : PlayingCanvasButton
         isCountCompleted = false;
         StartCoroutine(CountDown());
         _subscriptions.Register<LevelWinnableEvent>(OnLevelWinnable);
+        _subscriptions.Register<TimedContentStartedEvent>(_ => ActivateButton(false));
+        _subscriptions.Register<TimedContentLoseButtonClickdEvent>(_ => OnTimedContentEnded());
         _subscriptions.Register<TimedContentDoneSuccessfullyEvent>(_ => OnTimedContentEnded());
         Tweening.Kill(Transform);
         Transform.LocalScale = Vector3.One;
@@ -97,11 +99,15 @@ public sealed class SkipButtonRewardedButton : PlayingCanvasButton
         yield return Wait.Realtime(WaitSeconds);
         isCountCompleted = true;
         EventManager.Send(SkipLevelAppearedEvent.Create());
-        if (!isGameWinnable)
+        // A running challenge keeps it away; the challenge's end brings it.
+        if (!isGameWinnable && !IsTimedContentRunning)
         {
             ActivateButton(true);
         }
     }
+
+    private static bool IsTimedContentRunning =>
+        Kelv.IsRegistered<TimedContentSystem>() && Kelv.GetSystem<TimedContentSystem>() is { IsTimedContentActive: true };
 
     private void OnLevelWinnable(LevelWinnableEvent e)
     {

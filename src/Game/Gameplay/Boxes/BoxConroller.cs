@@ -88,6 +88,7 @@ public sealed class BoxConroller : ListeningBehaviour
         canWatchRewardedVideo = true;
         RewardedBoxRenderController?.Initialize(isRewardedVideoBox);
         TimedContentInfoController?.Close();
+        ShowSticker(true);
     }
 
     public void SetAsRewardedBox()
@@ -96,12 +97,15 @@ public sealed class BoxConroller : ListeningBehaviour
         canWatchRewardedVideo = true;
         RewardedBoxRenderController?.Initialize(true);
         TimedContentInfoController?.Close();
+        ShowSticker(true);
     }
 
+    /// <summary>The stopwatch takes the sticker's place while the box is timed.</summary>
     public void SetAsTimedBox()
     {
         isTimedBox = true;
         TimedContentInfoController?.Open();
+        ShowSticker(false);
     }
 
     /// <summary>The unlock video was watched: the box opens and travels out.</summary>
@@ -186,6 +190,9 @@ public sealed class BoxConroller : ListeningBehaviour
         });
     }
 
+    /// <summary>The sticker is a look of the screens' side: it hears this from the box.</summary>
+    private void ShowSticker(bool isShown) => EventManager.Send(BoxStickerShownEvent.Create(Root, isShown));
+
     private void OnGridSetReady(GridSetReadyEvent e)
     {
         var grid = GetComponentInParent<BaseBoxGrid>(true);
@@ -233,6 +240,7 @@ public sealed class BoxConroller : ListeningBehaviour
         {
             isTimedBox = false;
             TimedContentInfoController?.Close();
+            ShowSticker(true);
         }
     }
 

@@ -1,4 +1,5 @@
 using KelvGames.Engine;
+using KelvGames.Events;
 using KelvGames.Fridge.Boxes;
 using KelvGames.Systems.Inventory;
 using KelvGames.Systems.Levels;
@@ -12,6 +13,22 @@ public sealed class BoxStickerController : LookApplier
     public List<TransformData> stickerTransformData = new();
 
     public MeshRenderer? sticker;
+
+    // Heard from waking to destruction: a closed sticker is inactive and must still hear its box open it.
+    [NonSerialized]
+    private readonly EventSubscriptions _box = new();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _box.Register<BoxStickerShownEvent>(OnBoxStickerShown);
+    }
+
+    protected override void OnDestroy()
+    {
+        _box.UnregisterAll();
+        base.OnDestroy();
+    }
 
     protected override void OnEnable()
     {
@@ -28,6 +45,24 @@ public sealed class BoxStickerController : LookApplier
     public void Open() => GameObject.SetActive(true);
 
     public void Close() => GameObject.SetActive(false);
+
+    private void OnBoxStickerShown(BoxStickerShownEvent e)
+    {
+        if (!Transform.IsChildOf(e.BoxRoot))
+        {
+            return;
+        }
+
+        if (!e.IsShown)
+        {
+            Close();
+            return;
+        }
+
+        Open();
+        // A sticker closed over a level load missed the skin shop's switch.
+        sticker?.GameObject.SetActive(IsSkinShopEnabled);
+    }
 
     public void Apply()
     {

@@ -36,8 +36,10 @@ public sealed class StaticSocialMediaButtonHandler : BaseSocialMediaButtonHandle
         Listen<GameWonEvent>(OnGameWon);
         Listen<SocialMediaWindowOpenedEvent>(_ => Hide());
         Listen<SocialMediaWindowClosedEvent>(OnWindowClosed);
-        // The timed challenge's start and loss come with the timed content itself.
+        // A running challenge keeps the app away; its end, won or given up, brings the icon back.
+        Listen<TimedContentStartedEvent>(_ => Hide());
         Listen<TimedContentDoneSuccessfullyEvent>(_ => SetActiveness());
+        Listen<TimedContentLostEvent>(_ => SetActiveness());
     }
 
     /// <summary>Scale 1 while the gate holds, else 0.</summary>

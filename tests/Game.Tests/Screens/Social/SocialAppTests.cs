@@ -2,9 +2,12 @@ using System.Numerics;
 using KelvGames.Content.Social;
 using KelvGames.Engine;
 using KelvGames.Events;
+using KelvGames.Game.Tests.Gameplay.TimedContent;
 using KelvGames.PublisherEvents.SocialFeature;
 using KelvGames.Screens.SocialMedia;
+using KelvGames.Systems;
 using KelvGames.Systems.Publishing;
+using KelvGames.Systems.RemoteConfig;
 
 namespace KelvGames.Game.Tests.Screens.Social;
 
@@ -21,6 +24,35 @@ public class SocialAppTests
         using var run = new SocialRun(values, highest: highest);
         Assert.Equal(new Vector3(scale), run.Icon.Transform.LocalScale);
         Assert.Equal(scale == 1f, run.Manager.IsSocialMediaActive);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_icon_stays_away_while_a_timed_challenge_runs_and_comes_back_when_it_is_won_or_given_up(bool won)
+    {
+        using var run = new TimedRun();
+        Kelv.GetSystem<RemoteConfigurationSystem>()!.SocialFeatureValues = SocialRun.On();
+        var icon = EngineObject.FindObjectOfType<StaticSocialMediaButtonHandler>(includeInactive: true)!;
+        icon.SetActiveness();
+        Assert.Equal(Vector3.One, icon.Transform.LocalScale);
+
+        run.StartBox();
+        Assert.Equal(Vector3.Zero, icon.Transform.LocalScale);
+        if (won)
+        {
+            run.Grid.FilledGridCount = run.Grid.GridCount;
+            run.Host.Step();
+        }
+        else
+        {
+            run.RunOut();
+            Assert.Equal(Vector3.Zero, icon.Transform.LocalScale);
+            run.GiveUp();
+        }
+
+        Assert.Contains(won ? "done" : "lost", run.Sent);
+        Assert.Equal(Vector3.One, icon.Transform.LocalScale);
     }
 
     [Fact]
