@@ -3,6 +3,7 @@ using KelvGames.Content.Ads;
 using KelvGames.Content.Buttons;
 using KelvGames.Content.Economy;
 using KelvGames.Content.Hud;
+using KelvGames.Content.IconStrip;
 using KelvGames.Content.Social;
 using KelvGames.Content.Painter;
 using KelvGames.Content.Zoning;
@@ -155,8 +156,8 @@ public static class WindowTemplates
     }
 
     /// <summary>
-    /// The playing screen: the star bar on the left edge, the key strip that slides in from the right and the
-    /// in-level button bar. Only the bar's buttons take a touch, so play goes on under the rest.
+    /// The playing screen: the star bar on the left edge, the key strip that slides in from the right, the item
+    /// icon strip near the top and the in-level button bar. Only the bar's buttons and the strip's tiles take a touch, so play goes on under the rest.
     /// </summary>
     private static GamePlayWindow GamePlay()
     {
@@ -166,6 +167,7 @@ public static class WindowTemplates
 
         EconomyTemplates.StarBar(safeArea.Transform);
         EconomyTemplates.KeyPanel(safeArea.Transform);
+        IconStripTemplates.Strip(safeArea.Transform);
         ButtonTemplates.Bar(safeArea.Transform);
         RewardedTemplates.SkipButton(safeArea.Transform);
         RewardedTemplates.GetFullButton(safeArea.Transform);

@@ -10,7 +10,7 @@ namespace KelvGames.UIGrid;
 /// A horizontal strip of item icons with their remaining counts; it only displays. An icon whose kind is all
 /// placed leaves the strip and the later ones close up; taking such an item back brings the icon back.
 /// </summary>
-public sealed class UIGridManager : ListeningBehaviour
+public sealed partial class UIGridManager : ListeningBehaviour
 {
     public const float StripY = 200f;
     public const float RemovedDrop = 250f;
@@ -53,9 +53,20 @@ public sealed class UIGridManager : ListeningBehaviour
         Listen<DragEvent>(OnDrag);
         Listen<DragEndEvent>(OnDragEnd);
         Listen<ToggleClickedEvent>(OnToggleClicked);
+        RefillForShownLevel();
     }
 
     private void OnLevelLoadUIGrid(LevelLoadUIGridEvent e)
+    {
+        if (iconTemplate is not null)
+        {
+            FillFrom(e.BasketData, remaining: false);
+        }
+
+        LayOut();
+    }
+
+    private void LayOut()
     {
         imageSize = Math.Min(maxImageSize, CanvasWidth / Math.Max(1, visibleGridCount));
         if (_rect is not null)
@@ -77,6 +88,8 @@ public sealed class UIGridManager : ListeningBehaviour
                 icon.ShowCount();
             }
         }
+
+        SetAsideEmptyIcons();
     }
 
     private void OnLevelUnloadUIGrid(LevelUnloadUIGridEvent e)
@@ -140,7 +153,9 @@ public sealed class UIGridManager : ListeningBehaviour
 
         if (icon.InLevelCount == 0)
         {
-            var at = Math.Clamp(icon.GridIndex, 0, IconGrid.Length - 1);
+            // Cells stay closed up: an icon whose old cell lies past the last one in use comes back right after it.
+            var used = Array.FindIndex(IconGrid, c => c.GridObject is null);
+            var at = Math.Clamp(icon.GridIndex, 0, used < 0 ? IconGrid.Length - 1 : used);
             for (var i = IconGrid.Length - 1; i > at; i--)
             {
                 IconGrid[i].GridObject = IconGrid[i - 1].GridObject;

@@ -98,6 +98,28 @@ public class IconStripTests
         Assert.Equal(new Vector2(200f, 200f), s.Icons[1].GridRect!.AnchoredPosition);
     }
 
+    [Fact]
+    public void An_icon_coming_back_after_the_cells_before_its_own_emptied_closes_up_behind_the_others()
+    {
+        using var host = Fixture.NewHost();
+        var s = Build();
+        for (var i = 0; i < 3; i++)
+        {
+            Place(s, 2);
+        }
+
+        Place(s, 0);
+        host.RunSeconds(0.3f);
+        Assert.Equal("Grape - -", Cells(s));
+
+        var copy = EngineObject.Instantiate(s.Kinds[2].GameObject).GetComponent<ObjectGridDataContainer>()!;
+        EventManager.Send(DespawnObjectPoolableEvent.Create(copy, s.Grid, SoundType.None));
+        host.RunSeconds(0.3f);
+
+        Assert.Equal("Grape Pie -", Cells(s));
+        Assert.Equal(new Vector2(200f, 200f), s.Icons[2].GridRect!.AnchoredPosition);
+    }
+
     [Theory]
     [InlineData(-130f, -200f)]
     [InlineData(-60f, 0f)]

@@ -427,7 +427,7 @@ public class PlayThroughTests
     }
 
     /// <summary>Loads a level of a list by its number, unless the game opened on it (or <paramref name="reload"/> asks for a fresh load).</summary>
-    private static void Load(GameRun run, string list, int number, bool reload = false)
+    internal static void Load(GameRun run, string list, int number, bool reload = false)
     {
         var levels = run.Levels;
         var loads = 0;
