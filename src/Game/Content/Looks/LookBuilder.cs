@@ -28,10 +28,12 @@ public static class LookBuilder
         {
             case ShopItemType.Fridge:
             case ShopItemType.MakeUpDesk:
+                // Body and doors face the player under a light from high above, which leaves a lit front at little
+                // more than half its colour; unlit, like the plain fridge's door, they show the look as its icon does.
                 item.FridgeMat =
                 [
-                    new Material(Color.White, shared.Pattern) { Name = id + "_Body" },
-                    new Material(Color.White, shared.Pattern) { Name = id + "_Door" },
+                    new Material(Color.White, shared.Pattern) { Name = id + "_Body", Lit = false },
+                    new Material(Color.White, shared.Pattern) { Name = id + "_Door", Lit = false },
                     new Material(style.Color(2)) { Name = id + "_Trim" },
                 ];
                 break;
