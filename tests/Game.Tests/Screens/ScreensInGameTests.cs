@@ -1,6 +1,11 @@
+using System.Numerics;
 using KelvGames.Content.Economy;
 using KelvGames.Content.Painter;
+using KelvGames.Economy.Chests;
+using KelvGames.Economy.Currencies;
+using KelvGames.Economy.SkinShop;
 using KelvGames.Engine;
+using KelvGames.Events;
 using KelvGames.Game.Tests.Gameplay.Level;
 using KelvGames.Painter;
 using KelvGames.Platform.Review;
@@ -16,6 +21,65 @@ namespace KelvGames.Game.Tests.Screens;
 public class ScreensInGameTests
 {
     private static WindowSystem Windows => Kelv.GetSystem<WindowSystem>()!;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_corner_buttons_leave_the_end_windows_to_themselves_until_the_next_level_loads(bool chestRoom)
+    {
+        using var run = new GameRun();
+        if (chestRoom)
+        {
+            // Enough keys for the room, on a level that offers the painter.
+            Kelv.GetSystem<RemoteConfigurationSystem>()!.IsChestRoomActive = new ChestRoom(true, 2, 2, false, 3, 2);
+            Kelv.GetSystem<RemoteConfigurationSystem>()!.PainterValues = new PainterValues(true, 2);
+            Kelv.GetSystem<CurrencySystem>()!.GetCurrency(CurrencyData.Keys)!.SetCurrency(3, false);
+            var first = run.Level;
+            run.Levels.SetLevelIndex(3);
+            run.Levels.ConfigureAndLoadLevel();
+            run.Host.RunUntil(() => run.Level != first && run.States.CurrentGameState is GameReadyState, 600, "level 3");
+            run.Host.RunSeconds(0.5f);
+            Assert.True(EngineObject.FindObjectOfType<StaticMainCanvas>()!.magnetPainterButton!.GameObject.ActiveSelf);
+        }
+
+        var hud = EngineObject.FindObjectOfType<StaticMainCanvas>()!;
+        var settings = hud.settingsPanel!.GetComponentInChildren<Button>()!;
+        var point = run.Host.Ui.GetScreenRect(settings.RectTransform).Center;
+        Assert.Same(settings.GameObject, run.Host.Ui.Raycast(point));
+
+        run.PlayCurrentLevel();
+        run.Host.RunUntil(
+            () => chestRoom ? Windows.Get<ChestRoomCanvas>() is { IsVisible: true } : Windows.Get<GameWonWindow>() is { IsVisible: true },
+            900,
+            chestRoom ? "the chest room" : "the won window");
+        Assert.NotSame(settings.GameObject, run.Host.Ui.Raycast(point));
+        AssertAway(hud);
+
+        // The chest room's prize is shown in the shop over the end windows; closing the shop leaves them alone.
+        EventManager.Send(ShopWindowOpenedEvent.Create(ShopOpenPoint.MainMenu));
+        EventManager.Send(ShopWindowClosedEvent.Create());
+        AssertAway(hud);
+        Assert.True(hud.CanvasGroup!.Interactable, "the pop-ups of the end windows still take touches");
+
+        var won = run.Level;
+        run.Levels.ConfigureAndLoadLevel();
+        run.Host.RunUntil(() => run.Level != won && run.States.CurrentGameState is GameReadyState, 600, "the next level");
+        Assert.Same(settings.GameObject, run.Host.Ui.Raycast(point));
+        Assert.Equal(Vector3.One, hud.shopButtonParent!.LocalScale);
+        Assert.Equal(Vector3.One, hud.magnetPainterButton!.LocalScale);
+    }
+
+    private static void AssertAway(StaticMainCanvas hud)
+    {
+        foreach (var (name, rect) in new[]
+                 {
+                     (nameof(hud.settingsPanel), hud.settingsPanel), (nameof(hud.shopButtonParent), hud.shopButtonParent),
+                     (nameof(hud.magnetPainterButton), hud.magnetPainterButton), (nameof(hud.socialMediaButton), hud.socialMediaButton),
+                 })
+        {
+            Assert.True(rect!.LocalScale == Vector3.Zero, $"{name} stands over the end windows at {rect.LocalScale}");
+        }
+    }
 
     /// <summary>Plays the loaded level to its won window and takes the plain gold.</summary>
     private static void WinAndTakeTheGold(GameRun run)

@@ -8,6 +8,7 @@ using KelvGames.Screens.SocialMedia;
 using KelvGames.Systems;
 using KelvGames.Systems.Levels;
 using KelvGames.Systems.RemoteConfig;
+using KelvGames.Systems.States;
 using KelvGames.Systems.Windows;
 
 namespace KelvGames.Screens.Windows;
@@ -16,6 +17,8 @@ namespace KelvGames.Screens.Windows;
 /// The heads-up canvas, present throughout play: a full-screen canvas whose safe-area panel holds the corner
 /// panels and every pop-up. The corner panels step aside while the skin shop or the painter is open, the whole
 /// canvas while the social app is open; a loaded level makes room under the banner and decides the painter button.
+/// The level's end windows (won, chest room, grocery shop) stand under this canvas, so that the gold counter and its
+/// coin flights stay on top; the corner buttons leave them from the win until the next level loads.
 /// </summary>
 public class StaticMainCanvas : BaseWindow, IHeadsUpCanvas
 {
@@ -45,6 +48,9 @@ public class StaticMainCanvas : BaseWindow, IHeadsUpCanvas
 
     [NonSerialized]
     private RemoteConfigurationSystem? _remoteConfigurationSystem;
+
+    [NonSerialized]
+    private bool _isLevelEnded;
 
     /// <summary>The safe-area panel among the canvas's children; parent of every pop-up.</summary>
     public RectTransform? SafeAreaRectTransform
@@ -78,6 +84,7 @@ public class StaticMainCanvas : BaseWindow, IHeadsUpCanvas
         Listen<ShopWindowOpenedEvent>(OnShopWindowOpened);
         Listen<ShopWindowClosedEvent>(OnShopWindowClosed);
         Listen<LevelLoadedEvent>(OnLevelLoaded);
+        Listen<GameWonEvent>(OnGameWon);
         Listen<PainterCanvasOpenedEvent>(OnPainterCanvasOpened);
         Listen<PainterCanvasClosedEvent>(OnPainterCanvasClosed);
         Listen<SocialMediaWindowOpenedEvent>(OnSocialMediaWindowOpened);
@@ -97,6 +104,11 @@ public class StaticMainCanvas : BaseWindow, IHeadsUpCanvas
         Scale(levelSegmentsPanel, scale);
         Scale(timerPanel, scale);
         ApplySocialMediaButtonRule(shown);
+        if (shown && _isLevelEnded)
+        {
+            // A shop closed over the end windows (the chest room's prize) leaves the buttons away.
+            SetCornerButtonsShown(false);
+        }
     }
 
     /// <summary>The painter button is offered on regular fridge levels from the remote first level on.</summary>
@@ -124,8 +136,20 @@ public class StaticMainCanvas : BaseWindow, IHeadsUpCanvas
 
     private void OnSocialMediaWindowClosed(SocialMediaWindowClosedEvent e) => SetCanvasShown(true);
 
+    private void OnGameWon(GameWonEvent e)
+    {
+        _isLevelEnded = true;
+        SetCornerButtonsShown(false);
+    }
+
     private void OnLevelLoaded(LevelLoadedEvent e)
     {
+        if (_isLevelEnded)
+        {
+            _isLevelEnded = false;
+            SetCornerButtonsShown(true);
+        }
+
         Scale(bannerBackground, Vector3.One);
         if (magnetPainterButton is not null && EngineObject.IsAlive(magnetPainterButton))
         {
@@ -133,6 +157,20 @@ public class StaticMainCanvas : BaseWindow, IHeadsUpCanvas
             var painter = RemoteConfigurationSystem?.PainterValues;
             var active = painter is { IsActive: true } && IsPainterButtonActive(painter, Kelv.GetSystem<LevelSystem>());
             magnetPainterButton.GameObject.SetActive(active);
+        }
+    }
+
+    /// <summary>The buttons in the corners, which would take touches meant for the end windows under them.</summary>
+    private void SetCornerButtonsShown(bool shown)
+    {
+        var scale = shown ? Vector3.One : Vector3.Zero;
+        Scale(settingsPanel, scale);
+        Scale(shopButtonParent, scale);
+        Scale(magnetPainterButton, scale);
+        if (!shown)
+        {
+            // Shown again, the icon follows its own rule at the level load.
+            Scale(socialMediaButton, Vector3.Zero);
         }
     }
 
