@@ -10,12 +10,13 @@ using KelvGames.Systems.Levels;
 using KelvGames.Systems.RemoteConfig;
 using KelvGames.Systems.States;
 using KelvGames.TimedContent;
+using KelvGames.UIGrid;
 
 namespace KelvGames.Bench;
 
 /// <summary>
-/// A still frame of a shipped level with four boxes whose timed box is out and counting down, against a still frame
-/// of the first level. Target: at most 1.5 times the first level's frame, and no allocation a frame (the countdown
+/// A still frame of a shipped level with four boxes whose timed box is out and counting down, with the item icon
+/// strip on the playing screen, against a still frame of the first level. Target: at most 1.5 times the first level's frame, and no allocation a frame (the countdown
 /// text is built only when its number changes).
 /// </summary>
 [MemoryDiagnoser]
@@ -85,6 +86,11 @@ public class TimedLevelBenchmark
         }
 
         host.RunSeconds(1f);
+        if (EngineObject.FindObjectOfType<UIGridManager>() is not { IconGrid.Length: > 0 })
+        {
+            throw new InvalidOperationException("The item icon strip is not on the playing screen.");
+        }
+
         return host;
     }
 }

@@ -23,11 +23,13 @@ public class IconStripFillTests
         public required BaseBoxGrid Grid;
     }
 
-    /// <summary>Four baskets: two of bananas (2 and 1), grapes (2) and a pie (1).</summary>
-    private static Level Build()
+    private static readonly (string, int)[] Four = [("Banana", 2), ("Grape", 2), ("Banana", 1), ("Pie", 1)];
+
+    /// <summary>Four baskets unless told: two of bananas (2 and 1), grapes (2) and a pie (1).</summary>
+    private static Level Build(HeadlessHost host, (string Name, int Count)[]? baskets = null)
     {
         var canvas = GameObject.CreateUi("Canvas");
-        canvas.RectTransform!.SizeDelta = new Vector2(1080f, 1920f);
+        canvas.AddComponent<Canvas>();
         var screen = GameObject.CreateUi("Screen", canvas.Transform);
         KelvGames.Content.Place.Stretch.ApplyTo(screen.RectTransform!);
         screen.SetActive(false);
@@ -35,9 +37,9 @@ public class IconStripFillTests
         screen.SetActive(true);
 
         var kinds = new Dictionary<string, ObjectGridDataContainer>();
-        var baskets = new List<BasketController>();
+        var created = new List<BasketController>();
         var id = 0;
-        foreach (var (name, count) in new[] { ("Banana", 2), ("Grape", 2), ("Banana", 1), ("Pie", 1) })
+        foreach (var (name, count) in baskets ?? Four)
         {
             if (!kinds.TryGetValue(name, out var kind))
             {
@@ -50,10 +52,11 @@ public class IconStripFillTests
             item.groceryShopImage = new Sprite(new Texture2D(4, 4), null, name);
             var basket = new GameObject(name + "Basket").AddComponent<BasketController>();
             basket.BasketObjectData = new BasketObjectData(item, id++, count);
-            baskets.Add(basket);
+            created.Add(basket);
         }
 
-        return new Level { Strip = strip, Baskets = baskets, Kinds = kinds, Grid = new GameObject("Grid").AddComponent<BaseBoxGrid>() };
+        host.RunFrames(1);
+        return new Level { Strip = strip, Baskets = created, Kinds = kinds, Grid = new GameObject("Grid").AddComponent<BaseBoxGrid>() };
     }
 
     private static void Place(Level l, string kind) =>
@@ -73,7 +76,7 @@ public class IconStripFillTests
     public void A_level_load_fills_the_strip_with_one_painted_icon_per_kind_of_its_baskets_counting_them_all()
     {
         using var host = Fixture.NewHost();
-        var l = Build();
+        var l = Build(host);
 
         EventManager.Send(LevelLoadUIGridEvent.Create(l.Baskets));
 
@@ -88,7 +91,7 @@ public class IconStripFillTests
     public void Counts_fall_on_placements_and_rise_on_take_backs_an_icon_leaving_at_zero_and_coming_back()
     {
         using var host = Fixture.NewHost();
-        var l = Build();
+        var l = Build(host);
         EventManager.Send(LevelLoadUIGridEvent.Create(l.Baskets));
 
         Place(l, "Banana");
@@ -114,7 +117,7 @@ public class IconStripFillTests
     public void The_strip_empties_when_the_level_unloads_and_the_next_level_brings_its_own_icons()
     {
         using var host = Fixture.NewHost();
-        var l = Build();
+        var l = Build(host);
         EventManager.Send(LevelLoadUIGridEvent.Create(l.Baskets));
         var icons = l.Strip.gridableObjects.ToList();
 
@@ -133,7 +136,7 @@ public class IconStripFillTests
     public void A_strip_shown_again_mid_level_counts_what_the_baskets_still_hold()
     {
         using var host = Fixture.NewHost();
-        var l = Build();
+        var l = Build(host);
         var row = new GameObject("Row").AddComponent<BasketManager>();
         row.BasketControllers = l.Baskets;
         EventManager.Send(LevelLoadUIGridEvent.Create(l.Baskets));
@@ -147,5 +150,25 @@ public class IconStripFillTests
         TakeBack(l, "Pie");
         host.RunSeconds(0.3f);
         Assert.Equal("Pie:1 - -", Cells(l));
+    }
+
+    [Fact]
+    public void A_drag_across_a_tile_moves_the_strip_as_far_as_the_finger_went_in_a_half_size_window()
+    {
+        using var host = Fixture.NewHost();
+        host.ScreenWidth = 540;
+        host.ScreenHeight = 960;
+        var l = Build(host, [.. "ABCDEFG".Select(c => (c.ToString(), 1))]);
+        EventManager.Send(LevelLoadUIGridEvent.Create(l.Baskets));
+        host.RunFrames(1);
+        var corners = new Vector3[4];
+        l.Strip.gridableObjects[3].GridRect!.GetWorldCorners(corners);
+        var from = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+
+        // 132 pixels of a window at half the reference size are 264 canvas units: two tiles.
+        host.Drag(from, from - new Vector2(132f, 0f), 6);
+        host.RunSeconds(0.2f);
+
+        Assert.Equal(-2f * l.Strip.imageSize, l.Strip.GameObject.RectTransform!.AnchoredPosition.X, 1);
     }
 }
