@@ -72,6 +72,9 @@ public class IconStripPlacementTests
             ("the painter button", RectOf(WindowTemplates.MagnetPainterButtonName)),
             ("the social button", RectOf(WindowTemplates.SocialMediaButtonName)),
             ("the timer panel", RectOf(WindowTemplates.TimerPanelName)),
+            ("the key strip", RectOf(EconomyTemplates.KeyPanelName)),
+            ("the skip button", RectOf(RewardedTemplates.SkipButtonName)),
+            ("the get-full button", RectOf(RewardedTemplates.GetFullButtonName)),
             ("the open box", MeshBounds(run.Camera, grid.GameObject)),
             ("the banner", new Box(0f, height - (AdPlaceholderTemplates.BannerHeight * CanvasScale()), width, height)),
         };
