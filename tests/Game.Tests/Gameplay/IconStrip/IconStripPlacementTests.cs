@@ -51,6 +51,7 @@ public class IconStripPlacementTests
         Assert.IsType<GamePlayingState>(run.States.CurrentGameState);
 
         var view = RectOf(IconStripTemplates.ViewName);
+        Assert.True(view.Right - view.Left > width / 3f && view.Bottom - view.Top > height / 20f, $"the strip's view {view} is too small to show a tile");
         var strip = EngineObject.FindObjectOfType<UIGridManager>()!;
         Assert.NotEmpty(strip.gridableObjects);
         foreach (var cell in strip.IconGrid.Where(c => c.GridObject is not null))
