@@ -2,8 +2,10 @@ using BenchmarkDotNet.Attributes;
 using KelvGames.Content.Scenes;
 using KelvGames.Engine;
 using KelvGames.Events;
+using KelvGames.Fridge;
 using KelvGames.Fridge.Boxes;
 using KelvGames.Level;
+using KelvGames.Platform.Push;
 using KelvGames.Systems;
 using KelvGames.Systems.Cameras;
 using KelvGames.Systems.Levels;
@@ -51,6 +53,8 @@ public class TimedLevelBenchmark
         host.Log.Filter = LogLevel.Warning;
         GameScenes.RegisterGame(host);
         using var scope = host.Enter();
+        // The player answered the notification question on an earlier run: it does not cover the level.
+        PushService.Current.SetPermission(PushPermission.Authorized);
         host.Scenes.LoadScene(GameScenes.Main);
         LevelManager? Manager() => EngineObject.FindObjectOfType<LevelManager>();
         bool Ready() => Manager() is { currentLevelData: not null } && Kelv.GetSystem<GameStateSystem>()!.CurrentGameState is GameReadyState;
@@ -75,6 +79,14 @@ public class TimedLevelBenchmark
         var camera = Kelv.GetSystem<CameraSystem>()!.MainCamera!;
         var box = manager.baseBoxGrids.Select(b => b.GetComponentInChildren<BoxConroller>()!).FirstOrDefault(b => b.IsTimedBox)
             ?? manager.baseBoxGrids[0].GetComponentInChildren<BoxConroller>()!;
+        // A fridge with a door takes the first tap to open it.
+        if (EngineObject.FindObjectOfType<FridgeConroller>() is { isDoorOpened: false } door)
+        {
+            var d = camera.WorldToScreenPoint(door.GetComponent<Collider>()!.Bounds.Center);
+            host.Tap(new System.Numerics.Vector2(d.X, d.Y));
+            host.RunSeconds(door.doorOpenDuration + 0.1f);
+        }
+
         var ready = false;
         EventManager.RegisterHandler<BoxReadyEvent>(_ => ready = true);
         var p = camera.WorldToScreenPoint(box.pickCollider!.Bounds.Center);

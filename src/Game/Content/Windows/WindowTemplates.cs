@@ -157,7 +157,8 @@ public static class WindowTemplates
 
     /// <summary>
     /// The playing screen: the star bar on the left edge, the key strip that slides in from the right, the item
-    /// icon strip near the top and the in-level button bar. Only the bar's buttons and the strip's tiles take a touch, so play goes on under the rest.
+    /// icon strip near the top and the in-level button bar. Only the bar's buttons and the strip's tiles take a
+    /// touch, so play goes on under the rest.
     /// </summary>
     private static GamePlayWindow GamePlay()
     {

@@ -51,6 +51,7 @@ public class IconStripPlacementTests
         Assert.IsType<GamePlayingState>(run.States.CurrentGameState);
 
         var view = RectOf(IconStripTemplates.ViewName);
+        Assert.True(view.Right - view.Left > width / 3f && view.Bottom - view.Top > height / 20f, $"the strip's view {view} is too small to show a tile");
         var strip = EngineObject.FindObjectOfType<UIGridManager>()!;
         Assert.NotEmpty(strip.gridableObjects);
         foreach (var cell in strip.IconGrid.Where(c => c.GridObject is not null))
@@ -72,6 +73,9 @@ public class IconStripPlacementTests
             ("the painter button", RectOf(WindowTemplates.MagnetPainterButtonName)),
             ("the social button", RectOf(WindowTemplates.SocialMediaButtonName)),
             ("the timer panel", RectOf(WindowTemplates.TimerPanelName)),
+            ("the key strip", RectOf(EconomyTemplates.KeyPanelName)),
+            ("the skip button", RectOf(RewardedTemplates.SkipButtonName)),
+            ("the get-full button", RectOf(RewardedTemplates.GetFullButtonName)),
             ("the open box", MeshBounds(run.Camera, grid.GameObject)),
             ("the banner", new Box(0f, height - (AdPlaceholderTemplates.BannerHeight * CanvasScale()), width, height)),
         };
