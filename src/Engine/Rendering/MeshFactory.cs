@@ -68,33 +68,8 @@ public static class MeshFactory
             Cell(b, s, s + 1, segments + 1 + s, segments + 2 + s, true, true);
         }
 
-        // Caps: seen from above the angle runs counter-clockwise, seen from below clockwise.
-        for (var cap = 0; cap < 2; cap++)
-        {
-            var top = cap == 0;
-            var y = top ? h : -h;
-            var normal = top ? Vector3.UnitY : -Vector3.UnitY;
-            var centre = b.Add(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
-            for (var s = 0; s < segments; s++)
-            {
-                var (cos, sin) = Around(s, segments);
-                b.Add(new Vector3(radius * cos, y, radius * sin), normal, new Vector2(0.5f + (top ? 0.5f : -0.5f) * cos, 0.5f - 0.5f * sin));
-            }
-
-            for (var s = 0; s < segments; s++)
-            {
-                var a = centre + 1 + s;
-                var next = centre + 1 + (s + 1) % segments;
-                if (top)
-                {
-                    b.Triangle(centre, a, next);
-                }
-                else
-                {
-                    b.Triangle(centre, next, a);
-                }
-            }
-        }
+        Cap(b, radius, h, top: true, segments);
+        Cap(b, radius, -h, top: false, segments);
 
         return b.Build("Cylinder");
     }

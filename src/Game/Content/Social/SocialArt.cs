@@ -217,23 +217,7 @@ public static class SocialArt
 
     private static float Dist(float x, float y, float cx, float cy) => MathF.Sqrt(((x - cx) * (x - cx)) + ((y - cy) * (y - cy)));
 
-    private static Sprite Icon(string name, Func<int, int, Color32> pixel) => Paint(name, IconSize, IconSize, pixel);
+    private static Sprite Icon(string name, Func<int, int, Color32> pixel) => PixelArt.Paint(name, IconSize, IconSize, pixel);
 
-    private static Sprite Overlay(string name, Func<int, int, Color32> pixel) => Paint(name, OverlayWidth, OverlayHeight, pixel);
-
-    private static Sprite Paint(string name, int width, int height, Func<int, int, Color32> pixel)
-    {
-        var texture = new Texture2D(width, height) { Name = name };
-        var pixels = texture.Pixels;
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                pixels[(y * width) + x] = pixel(x, y);
-            }
-        }
-
-        texture.Apply();
-        return new Sprite(texture, null, name);
-    }
+    private static Sprite Overlay(string name, Func<int, int, Color32> pixel) => PixelArt.Paint(name, OverlayWidth, OverlayHeight, pixel);
 }

@@ -42,19 +42,5 @@ public static class TimerIcons
 
     private static float Distance(int x, int y, float cx, float cy) => MathF.Sqrt(((x - cx) * (x - cx)) + ((y - cy) * (y - cy)));
 
-    private static Sprite Draw(string name, Func<int, int, Color32> pixel)
-    {
-        var texture = new Texture2D(Size, Size) { Name = name + " icon" };
-        texture.Fill(Clear);
-        for (var y = 0; y < Size; y++)
-        {
-            for (var x = 0; x < Size; x++)
-            {
-                texture.SetPixel(x, y, pixel(x, y));
-            }
-        }
-
-        texture.Apply();
-        return new Sprite(texture, null, name);
-    }
+    private static Sprite Draw(string name, Func<int, int, Color32> pixel) => PixelArt.Paint(name, Size, Size, pixel, name + " icon");
 }
